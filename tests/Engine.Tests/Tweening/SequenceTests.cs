@@ -168,4 +168,27 @@ public sealed class SequenceTests : IDisposable
         Assert.False(seq.IsActive);
         Assert.Equal(new[] { "done" }, events);
     }
+
+    [Fact]
+    public void RealTimeSequenceRunsWhileTimeIsStopped()
+    {
+        Time.TimeScale = 0f;
+        Tween.Sequence().Append(A(1f, 1f)).SetUpdate(realTime: true).SetLoops(2, LoopType.Yoyo);
+        Runtime.Step(1.5f);
+        Assert.Equal(0.5f, a, 4);
+    }
+
+    [Fact]
+    public void AChildWhoseTargetIsDestroyedIsSkippedAndTheRestPlays()
+    {
+        var gone = new GameObject("gone");
+        var seq = Tween.Sequence()
+            .Append(gone.Transform.TweenLocalPosition(System.Numerics.Vector3.One, 1f))
+            .Join(A(1f, 1f));
+        GameObject.Destroy(gone);
+        Runtime.Step(0.5f);
+        Runtime.Step(0.5f);
+        Assert.Equal(1f, a);
+        Assert.False(seq.IsActive);
+    }
 }
