@@ -10,5 +10,6 @@ public static class SkiaArt
     {
         Platform.Images = new SkiaImageCodec();
         Platform.PictureSource = new SkiaPictureSource();
+        Platform.FontRasterizer = new SkiaFontRasterizer();
     }
 }
