@@ -18,7 +18,7 @@ public sealed class PictureCache
     public const int PipelineVersion = 1;
 
     private static readonly byte[] Magic = "WTPX"u8.ToArray();
-    private const int HeaderSize = 4 + 4 + 4 + 4 + 4 + 4;
+    private const int HeaderSize = 4 + 4 + 4 + 4 + 4 + 4 + 4;
     private bool writeFailed;
 
     public string Folder { get; }
@@ -92,7 +92,10 @@ public sealed class PictureCache
         BinaryPrimitives.WriteSingleLittleEndian(header[20..], picture.Pivot.Y);
         stream.Write(header);
         using (var z = new ZLibStream(stream, CompressionLevel.Fastest, leaveOpen: true)) z.Write(image.Rgba);
-        return stream.ToArray();
+        // The payload length goes last into the header: a cut-short file is then caught before decompressing.
+        var bytes = stream.ToArray();
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(24), bytes.Length - HeaderSize);
+        return bytes;
     }
 
     private static RasterPicture Decode(byte[] bytes)
@@ -103,6 +106,7 @@ public sealed class PictureCache
         int width = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
         int height = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
         if (width <= 0 || height <= 0 || (long)width * height > 64L * 1024 * 1024) throw new InvalidDataException($"size {width}×{height}");
+        if (BinaryPrimitives.ReadInt32LittleEndian(header[24..]) != bytes.Length - HeaderSize) throw new InvalidDataException("cut short");
         var pivot = new Vector2(BinaryPrimitives.ReadSingleLittleEndian(header[16..]), BinaryPrimitives.ReadSingleLittleEndian(header[20..]));
         var rgba = new byte[width * height * 4];
         using (var z = new ZLibStream(new MemoryStream(bytes, HeaderSize, bytes.Length - HeaderSize), CompressionMode.Decompress))
