@@ -18,7 +18,7 @@ public abstract class Collider2D : Component
     public bool IsTrigger { get => isTrigger; set => isTrigger = value; }
 
     /// <summary>The body this collider moves with: the nearest one at or above its object.</summary>
-    public Rigidbody2D? AttachedRigidbody => GetComponentInParent<Rigidbody2D>();
+    public Rigidbody2D? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody2D>();
 
     /// <summary>True when the world point (x, y) lies inside the shape.</summary>
     public bool OverlapPoint(Vector2 worldPoint)
