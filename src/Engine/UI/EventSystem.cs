@@ -270,7 +270,7 @@ public static class EventSystem
     }
 
     private static bool ThresholdReached(PointerEventData data) =>
-        Vector2.DistanceSquared(data.Position, data.PressPosition) >= DragThreshold * DragThreshold;
+        !data.UseDragThreshold || Vector2.DistanceSquared(data.Position, data.PressPosition) >= DragThreshold * DragThreshold;
 
     /// <summary>Over nothing, the world point is taken on the plane of what was pressed (a dragged object follows the finger).</summary>
     private static Vector3 ProjectOnPressPlane(PointerEventData data)

@@ -14,6 +14,7 @@ public abstract class Graphic : Component, IColored, IFadeable
     [SceneData] private Material? material;
 
     private readonly List<Vertex> local = new();
+    private Color tint = Color.White;
     private int builtRectVersion = -1;
     private bool dirty = true;
 
@@ -28,6 +29,16 @@ public abstract class Graphic : Component, IColored, IFadeable
         get => color.A;
         set => Color = color with { A = value };
     }
+
+    /// <summary>A colour multiplied over <see cref="Color"/> by the control that owns this picture (a button's press tint).</summary>
+    public Color Tint
+    {
+        get => tint;
+        set { if (tint != value) { tint = value; SetDirty(); } }
+    }
+
+    /// <summary>The colour the quads are filled with: the colour times the tint.</summary>
+    protected Color DrawColor => color * tint;
 
     public bool RaycastTarget { get => raycastTarget; set => raycastTarget = value; }
 

@@ -57,6 +57,9 @@ public sealed class PointerEventData
     /// <summary>True once the pointer moved past the drag threshold while a drag handler held it.</summary>
     public bool Dragging { get; internal set; }
 
+    /// <summary>A down handler may turn this off to be dragged from the first move (a slider's handle).</summary>
+    public bool UseDragThreshold { get; set; } = true;
+
     /// <summary>True while a release would still count as a click.</summary>
     public bool EligibleForClick { get; internal set; }
 
