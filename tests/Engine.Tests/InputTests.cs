@@ -8,7 +8,6 @@ public sealed class InputTests : IDisposable
     public InputTests()
     {
         Runtime.Reset();
-        Input.EnsureRegistered();
         Screen.SetSize(1080, 1920);
     }
 
@@ -203,6 +202,18 @@ public sealed class InputTests : IDisposable
         Assert.False(InputInjector.IsActive);
         Assert.Empty(Frame());
     }
+
+    [Fact]
+    public void LaterEarlySystemsSeeThisFramesTouches()
+    {
+        // Systems stay for the whole process, so this one records into a static.
+        Runtime.AddSystem(FramePhase.EarlyUpdate, "test-touch-reader", static () => touchesSeenByLaterSystem = Input.TouchCount);
+        InputInjector.Tap(new Vector2(1, 1));
+        Frame();
+        Assert.Equal(1, touchesSeenByLaterSystem);
+    }
+
+    private static int touchesSeenByLaterSystem = -1;
 
     [Fact]
     public void GetTouchOutsideTheListThrows()
