@@ -214,7 +214,13 @@ public static class Pictures
         if (drawn.Length == 0) return 0;
         var layout = AtlasPacker.Pack(drawn.Select(d => (d.Picture.Pixels.Width, d.Picture.Pixels.Height)).ToArray());
         var images = layout.Pages.Select(p => new PixelImage(p.Width, p.Height)).ToArray();
-        for (int i = 0; i < drawn.Length; i++) Blit(drawn[i].Picture.Pixels, images[layout.Placements[i].Page], layout.Placements[i].X, layout.Placements[i].Y);
+        var outlines = new PictureOutline[drawn.Length];
+        // Pictures occupy disjoint parts of their pages, so they are copied in parallel.
+        Parallel.For(0, drawn.Length, i =>
+        {
+            Blit(drawn[i].Picture.Pixels, images[layout.Placements[i].Page], layout.Placements[i].X, layout.Placements[i].Y);
+            outlines[i] = PictureOutline.From(drawn[i].Picture, drawn[i].Density);
+        });
 
         var textures = new Texture2D[images.Length];
         for (int p = 0; p < images.Length; p++)
@@ -227,7 +233,7 @@ public static class Pictures
             var d = drawn[i];
             var at = layout.Placements[i];
             var sprite = MakeSprite(textures[at.Page], d.Picture.Pixels.Width, d.Picture.Pixels.Height, at.X, at.Y, d.Picture.Pivot, d.Density, d.Name);
-            Loaded[d.Name] = new Entry(sprite, PictureOutline.From(d.Picture, d.Density));
+            Loaded[d.Name] = new Entry(sprite, outlines[i]);
         }
         return images.Length;
     }
