@@ -61,10 +61,8 @@ public sealed class GlyphAtlas : IDisposable
         }
         // Blank glyphs (spaces) take no room; everything else gets a cell with padding around it.
         var inked = drawn.Where(d => d.Bitmap.Width > 0 && d.Bitmap.Height > 0).ToList();
-        // The trailing 1×1 cell keeps a page even for a face that draws nothing.
-        var layout = AtlasPacker.Pack(inked.Select(d => (d.Bitmap.Width, d.Bitmap.Height)).Append((1, 1)).ToList(), maxPageSize: 8192);
-        int width = layout.Pages.Max(p => p.Width), height = layout.Pages.Max(p => p.Height);
-        if (layout.Pages.Count > 1) throw new InvalidOperationException($"{face.Name} at {pixelSize}px does not fit one atlas.");
+        var layout = PackSquare(inked.Select(d => (d.Bitmap.Width, d.Bitmap.Height)).ToList(), face.Name, pixelSize);
+        var (width, height) = layout.Pages[0];
         var image = new PixelImage(width, height);
         var map = new Dictionary<int, AtlasGlyph>();
         foreach (var (cp, bitmap) in drawn.Where(d => d.Bitmap.Width == 0 || d.Bitmap.Height == 0))
@@ -85,5 +83,23 @@ public sealed class GlyphAtlas : IDisposable
             map[cp] = new AtlasGlyph(at.X, height - at.Y - b.Height, b.Width, b.Height, b.Left, b.Top, b.Advance);
         }
         return new GlyphAtlas(face, pixelSize, metrics, map, image);
+    }
+
+    /// <summary>
+    /// Packs the cells into one page about as wide as it is tall: shelves fill a page's width, so the
+    /// width limit starts at the square root of the area and grows until everything fits one page.
+    /// </summary>
+    private static AtlasLayout PackSquare(List<(int Width, int Height)> cells, string name, int pixelSize)
+    {
+        cells.Add((1, 1)); // keeps a page even for a face that draws nothing
+        long area = cells.Sum(c => (long)(c.Width + AtlasPacker.DefaultPadding) * (c.Height + AtlasPacker.DefaultPadding));
+        int side = Math.Max(cells.Max(c => Math.Max(c.Width, c.Height)), (int)Math.Ceiling(Math.Sqrt(area * 1.1)));
+        while (true)
+        {
+            var layout = AtlasPacker.Pack(cells, side);
+            if (layout.Pages.Count == 1) return layout;
+            if (side >= 8192) throw new InvalidOperationException($"{name} at {pixelSize}px does not fit one 8192² atlas.");
+            side = Math.Min(8192, side + side / 8 + 1);
+        }
     }
 }
