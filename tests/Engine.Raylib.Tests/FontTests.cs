@@ -74,6 +74,18 @@ public sealed class FontTests : IDisposable
         Assert.Equal([24, 48], font.AtlasSizes);
     }
 
+    [Theory]
+    [InlineData(6)]
+    [InlineData(40)]
+    [InlineData(Font.MaxPixelSize)]
+    public void AtlasesAreAboutSquare(int pixelSize)
+    {
+        var atlas = Fonts.Bold.GetAtlas(pixelSize);
+        float aspect = (float)atlas.Texture.Width / atlas.Texture.Height;
+        Assert.InRange(aspect, 0.5f, 2f);
+        Assert.Equal(pixelSize, atlas.PixelSize);
+    }
+
     [Fact]
     public void TheAtlasIsWhiteWithCoverageInAlpha()
     {

@@ -20,7 +20,6 @@ public sealed class TextLayoutTests
         layout.Quads.GroupBy(q => q.Destination.Y).OrderByDescending(g => g.Key).Select(g => g.Min(q => q.Destination.X));
 
     [Theory]
-    [InlineData("", 0, 1)]
     [InlineData("Hello", 50, 1)]
     [InlineData("Hello   ", 50, 1)]          // trailing spaces are not measured
     [InlineData("ab\ncdef", 40, 2)]
@@ -77,6 +76,29 @@ public sealed class TextLayoutTests
         Assert.Equal(44f, layout.Height, 3);
         Assert.Equal(top, layout.Bounds.YMax, 3);
         Assert.Equal(top - 44f, layout.Bounds.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(null, 20f)]
+    [InlineData("", 20f)]
+    [InlineData("abc", 0f)]
+    [InlineData("abc", -5f)]
+    [InlineData("abc", float.NaN)]
+    public void NothingToSetGivesAnEmptyLayoutAtTheAnchor(string? text, float size)
+    {
+        var box = new Rect(10, 20, 100, 50);
+        var layout = TextLayout.Layout(text, font, new TextStyle(size, HorizontalAlignment.Center, VerticalAlignment.Middle), box);
+        Assert.Empty(layout.Quads);
+        Assert.Equal((0f, 0f, 0), (layout.Width, layout.Height, layout.LineCount));
+        Assert.Equal(new Rect(60, 45, 0, 0), layout.Bounds);
+    }
+
+    [Fact]
+    public void ABoxNarrowerThanOneGlyphStillSetsOneGlyphPerLine()
+    {
+        var layout = Set("abc", width: 3);
+        Assert.Equal(3, layout.LineCount);
+        Assert.Equal(3, layout.Quads.Count);
     }
 
     [Fact]

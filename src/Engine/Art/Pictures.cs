@@ -79,7 +79,7 @@ public static class Pictures
     {
         folder = folder.Replace('\\', '/').Trim('/');
         string dir = folder.Length == 0 ? artRoot : Path.Combine(artRoot, folder);
-        if (!IsSafeName(folder) && folder.Length > 0 || !Directory.Exists(dir))
+        if ((folder.Length > 0 && !IsSafeName(folder)) || !Directory.Exists(dir))
         {
             Log.Error($"There is no picture folder {dir}.");
             return default;

@@ -42,9 +42,19 @@ public sealed class TextLayout
         Bounds = bounds;
     }
 
-    /// <summary>Sets <paramref name="text"/> in <paramref name="box"/>; a box of zero width with wrapping on never wraps.</summary>
-    public static TextLayout Layout(string text, Font font, TextStyle style, Rect box, float pixelsPerUnit = 1f)
+    /// <summary>
+    /// Sets <paramref name="text"/> in <paramref name="box"/>; a box of zero width never wraps. No
+    /// text, or a size that is not positive, gives an empty layout.
+    /// </summary>
+    public static TextLayout Layout(string? text, Font font, TextStyle style, Rect box, float pixelsPerUnit = 1f)
     {
+        if (!(style.Size > 0) || float.IsInfinity(style.Size)) style = style with { Size = 0 };
+        if (!(pixelsPerUnit > 0) || float.IsInfinity(pixelsPerUnit)) pixelsPerUnit = 1f;
+        if (style.Size == 0 || string.IsNullOrEmpty(text))
+        {
+            var atlasForEmpty = font.GetAtlas((int)MathF.Round(Math.Clamp(Math.Max(style.Size, 1) * pixelsPerUnit, 1f, Font.MaxPixelSize)));
+            return Empty(atlasForEmpty, style, box);
+        }
         int pixelSize = (int)MathF.Round(Math.Clamp(style.Size * pixelsPerUnit, 1f, Font.MaxPixelSize));
         var atlas = font.GetAtlas(pixelSize);
         float unit = style.Size / pixelSize; // caller units per atlas pixel
@@ -88,6 +98,13 @@ public sealed class TextLayout
         }
         var bounds = new Rect(Left(width), top - height, width, height);
         return new TextLayout(atlas, quads, width, height, lines.Count, bounds);
+    }
+
+    private static TextLayout Empty(GlyphAtlas atlas, TextStyle style, Rect box)
+    {
+        float x = style.Horizontal switch { HorizontalAlignment.Left => box.X, HorizontalAlignment.Center => box.Center.X, _ => box.XMax };
+        float y = style.Vertical switch { VerticalAlignment.Top => box.YMax, VerticalAlignment.Middle => box.Center.Y, _ => box.Y };
+        return new TextLayout(atlas, new List<GlyphQuad>(), 0, 0, 0, new Rect(x, y, 0, 0));
     }
 
     private readonly record struct Item(int Codepoint, AtlasGlyph Glyph);
