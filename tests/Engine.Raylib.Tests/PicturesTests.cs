@@ -171,6 +171,18 @@ public sealed class PicturesTests : IDisposable
     }
 
     [Fact]
+    public void IdenticalFilesAreDrawnOnce()
+    {
+        File.Copy(Path.Combine(art, "props", "saucer.svg"), Path.Combine(art, "props", "saucer_copy.svg"));
+        var stats = Pictures.LoadFolder("props");
+
+        Assert.Equal(3, source.Count); // cup, saucer (for both names) and the broken one
+        Assert.Equal(3, stats.Loaded);
+        Assert.Equal(Pictures.Get("props/saucer").Rect.Size, Pictures.Get("props/saucer_copy").Rect.Size);
+        Assert.Equal(["props/cup", "props/saucer", "props/saucer_copy"], Pictures.LoadedNames.Order());
+    }
+
+    [Fact]
     public void AnUnwritableCacheStillLoadsEverything()
     {
         File.WriteAllText(Path.Combine(root, "not-a-folder"), "");

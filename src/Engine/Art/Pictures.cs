@@ -24,13 +24,13 @@ public static class Pictures
     private static readonly Dictionary<string, Entry> Loaded = new(StringComparer.Ordinal);
     private static readonly HashSet<string> Failed = new(StringComparer.Ordinal);
     private static readonly List<Texture2D> Pages = new();
-    private static string artRoot = Path.Combine(AppContext.BaseDirectory, "content", "Art");
+    private static string? artRoot;
     private static PictureCache? cache = new(PictureCache.DefaultFolder());
     private static PictureDensities? densities;
     private static Sprite? standIn;
 
-    /// <summary>The folder the pictures are read from.</summary>
-    public static string ArtRoot => artRoot;
+    /// <summary>The folder the pictures are read from: "Art" in the content folder unless configured.</summary>
+    public static string ArtRoot => artRoot ?? ContentFolder.Combine("Art");
 
     /// <summary>The disk cache folder, or null when drawn pictures are not cached.</summary>
     public static string? CacheFolder => cache?.Folder;
@@ -69,7 +69,7 @@ public static class Pictures
     }
 
     /// <summary>The file a picture name stands for.</summary>
-    public static string PathOf(string name) => Path.Combine(artRoot, name.Replace('/', Path.DirectorySeparatorChar) + ".svg");
+    public static string PathOf(string name) => Path.Combine(ArtRoot, name.Replace('/', Path.DirectorySeparatorChar) + ".svg");
 
     /// <summary>Loads every picture under the art folder.</summary>
     public static PictureLoadStats LoadAll() => LoadFolder("");
@@ -78,7 +78,7 @@ public static class Pictures
     public static PictureLoadStats LoadFolder(string folder)
     {
         folder = folder.Replace('\\', '/').Trim('/');
-        string dir = folder.Length == 0 ? artRoot : Path.Combine(artRoot, folder);
+        string dir = folder.Length == 0 ? ArtRoot : Path.Combine(ArtRoot, folder);
         if ((folder.Length > 0 && !IsSafeName(folder)) || !Directory.Exists(dir))
         {
             Log.Error($"There is no picture folder {dir}.");
@@ -141,7 +141,7 @@ public static class Pictures
 
     private static IEnumerable<string> NamesIn(string dir, SearchOption depth) =>
         Directory.EnumerateFiles(dir, "*.svg", depth)
-            .Select(f => Path.ChangeExtension(Path.GetRelativePath(artRoot, f), null).Replace(Path.DirectorySeparatorChar, '/'))
+            .Select(f => Path.ChangeExtension(Path.GetRelativePath(ArtRoot, f), null).Replace(Path.DirectorySeparatorChar, '/'))
             .Order(StringComparer.Ordinal);
 
     private static bool IsSafeName(string name) =>
@@ -155,57 +155,75 @@ public static class Pictures
             var clock = Stopwatch.StartNew();
             var todo = names.Where(n => !Loaded.ContainsKey(n) && !Failed.Contains(n)).ToArray();
             if (todo.Length == 0) return default;
-            densities ??= PictureDensities.Load(Path.Combine(artRoot, "pictures.json"));
+            densities ??= PictureDensities.Load(Path.Combine(ArtRoot, "pictures.json"));
+            var table = densities;
             var source = Platform.PictureSource;
-            var results = new Drawn?[todo.Length];
-            var problems = new string?[todo.Length];
-            int fromCache = 0;
-            Parallel.For(0, todo.Length, i =>
-            {
-                try
-                {
-                    results[i] = Draw(todo[i], densities, source, ref fromCache);
-                }
-                catch (Exception e) when (e is PictureFormatException or IOException or UnauthorizedAccessException)
-                {
-                    problems[i] = e.Message;
-                }
-                catch (Exception e) when (e is not OutOfMemoryException)
-                {
-                    problems[i] = $"{e.GetType().Name}: {e.Message}";
-                }
-            });
 
-            for (int i = 0; i < todo.Length; i++)
+            // Read and hash every file, then draw each distinct content once (copies of one SVG at one
+            // density share a drawing and a cache entry).
+            var requests = new Request[todo.Length];
+            Parallel.For(0, todo.Length, i => requests[i] = Request.For(todo[i], table));
+            var distinct = requests.Where(r => r.Problem is null).DistinctBy(r => r.Key).ToArray();
+            var results = new (RasterPicture? Picture, bool FromCache, string? Problem)[distinct.Length];
+            Parallel.For(0, distinct.Length, k => results[k] = Draw(distinct[k], source));
+            var drawings = distinct.Select((r, k) => (r.Key!, results[k])).ToDictionary(p => p.Item1, p => p.Item2);
+
+            var good = new List<Drawn>();
+            int fromCache = 0;
+            foreach (var r in requests)
             {
-                if (problems[i] is null) continue;
-                Failed.Add(todo[i]);
-                Log.Error($"Broken picture {PathOf(todo[i])}: {problems[i]}; a magenta square stands in for it.");
+                var (picture, cached, problem) = r.Problem is null ? drawings[r.Key!] : (null, false, r.Problem);
+                if (picture is null)
+                {
+                    Failed.Add(r.Name);
+                    Log.Error($"Broken picture {PathOf(r.Name)}: {problem}; a magenta square stands in for it.");
+                    continue;
+                }
+                if (cached) fromCache++;
+                good.Add(new Drawn(r.Name, picture, r.Density));
             }
-            var good = Enumerable.Range(0, todo.Length).Where(i => results[i] is not null).ToArray();
-            int pages = Pack(good.Select(i => results[i]!).ToArray());
-            var stats = new PictureLoadStats(fromCache, good.Length - fromCache, todo.Length - good.Length, pages, clock.Elapsed);
+            int pages = Pack(good.ToArray());
+            var stats = new PictureLoadStats(fromCache, good.Count - fromCache, todo.Length - good.Count, pages, clock.Elapsed);
             Log.Info($"Pictures: {stats}.");
             return stats;
         }
     }
 
-    private static Drawn Draw(string name, PictureDensities table, IPictureSource source, ref int fromCache)
+    /// <summary>One picture to load: its bytes' cache key and density, or why its file could not be read.</summary>
+    private sealed record Request(string Name, byte[]? Svg, float Density, string? Key, string? Problem)
     {
-        byte[] svg = File.ReadAllBytes(PathOf(name));
-        float density = table.For(name);
-        string key = PictureCache.Key(svg, density, CropMargin);
-        var picture = cache?.TryRead(key);
-        if (picture is not null)
+        public static Request For(string name, PictureDensities table)
         {
-            Interlocked.Increment(ref fromCache);
+            float density = table.For(name);
+            try
+            {
+                byte[] svg = File.ReadAllBytes(PathOf(name));
+                return new Request(name, svg, density, PictureCache.Key(svg, density, CropMargin), null);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return new Request(name, null, density, null, e.Message);
+            }
         }
-        else
+    }
+
+    private static (RasterPicture? Picture, bool FromCache, string? Problem) Draw(Request request, IPictureSource source)
+    {
+        try
         {
-            picture = AlphaCrop.Crop(source.Rasterise(svg, density), CropMargin);
-            cache?.Write(key, picture);
+            if (cache?.TryRead(request.Key!) is { } cached) return (cached, true, null);
+            var picture = AlphaCrop.Crop(source.Rasterise(request.Svg, request.Density), CropMargin);
+            cache?.Write(request.Key!, picture);
+            return (picture, false, null);
         }
-        return new Drawn(name, picture, density);
+        catch (PictureFormatException e)
+        {
+            return (null, false, e.Message);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return (null, false, $"{e.GetType().Name}: {e.Message}");
+        }
     }
 
     /// <summary>Packs freshly drawn pictures into new pages and makes their sprites; returns the page count.</summary>

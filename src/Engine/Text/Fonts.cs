@@ -9,20 +9,20 @@ public static class Fonts
     public const string BoldFile = "DejaVuSans-Bold.ttf";
 
     private static readonly object Gate = new();
-    private static string folder = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
+    private static string? folder;
     private static Font? regular, bold;
 
-    /// <summary>Where the font files are read from (content/Fonts beside the program by default).</summary>
-    public static string Folder => folder;
+    /// <summary>Where the font files are read from: "Fonts" in the content folder unless configured.</summary>
+    public static string Folder => folder ?? ContentFolder.Combine("Fonts");
 
     public static Font Default
     {
-        get { lock (Gate) return regular ??= Font.Load(Path.Combine(folder, RegularFile)); }
+        get { lock (Gate) return regular ??= Font.Load(Path.Combine(Folder, RegularFile)); }
     }
 
     public static Font Bold
     {
-        get { lock (Gate) return bold ??= Font.Load(Path.Combine(folder, BoldFile)); }
+        get { lock (Gate) return bold ??= Font.Load(Path.Combine(Folder, BoldFile)); }
     }
 
     /// <summary>Reads the fonts from <paramref name="fontFolder"/> from now on; fonts already open are released.</summary>
