@@ -244,6 +244,9 @@ public static class Pictures
         for (int p = 0; p < images.Length; p++)
         {
             textures[p] = Texture2D.FromImage(images[p], $"picture page {Pages.Count + 1}");
+            // With a window the GPU holds the page; the CPU copy would only double the memory (the
+            // alpha stays available through GetOutline). Headless, the pixels are all there is.
+            if (Platform.IsWindowed) textures[p].Apply(makeNoLongerReadable: true);
             Pages.Add(textures[p]);
         }
         for (int i = 0; i < drawn.Length; i++)
