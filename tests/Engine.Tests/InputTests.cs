@@ -43,7 +43,7 @@ public sealed class InputTests : IDisposable
         Assert.Equal(TouchPhase.Stationary, Assert.Single(Frame()).Phase);
         Assert.True(InputInjector.IsActive);
 
-        InputInjector.Release(0, new Vector2(135, 240));
+        InputInjector.Release(new Vector2(135, 240));
         Assert.Equal(new Touch(0, new(135, 240), new(5, 0), TouchPhase.Ended), Assert.Single(Frame()));
         Assert.True(Input.GetMouseButtonUp(0));
         Assert.Empty(Frame());
