@@ -19,7 +19,7 @@ public sealed class PictureCache
 
     private static readonly byte[] Magic = "WTPX"u8.ToArray();
     private const int HeaderSize = 4 + 4 + 4 + 4 + 4 + 4 + 4;
-    private bool writeFailed;
+    private int writeFailed;
 
     public string Folder { get; }
 
@@ -71,11 +71,16 @@ public sealed class PictureCache
     /// <summary>Stores a picture; a cache that cannot be written is reported once and then left alone.</summary>
     public void Write(string key, RasterPicture picture)
     {
-        if (writeFailed) return;
-        if (!AtomicFile.TryWrite(PathFor(key), Encode(picture)))
+        if (Volatile.Read(ref writeFailed) != 0) return;
+        string path = PathFor(key);
+        try
         {
-            writeFailed = true;
-            Log.Warning($"The picture cache {Folder} cannot be written; pictures will be drawn at every start.");
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            AtomicFile.WriteAllBytes(path, Encode(picture));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (Interlocked.Exchange(ref writeFailed, 1) == 0) Log.Warning($"The picture cache {Folder} cannot be written ({e.Message}); pictures will be drawn at every start.");
         }
     }
 

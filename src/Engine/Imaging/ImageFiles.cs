@@ -24,6 +24,18 @@ public static class ImageFiles
     /// leaves half a picture behind.
     /// False (and a log line) when the file cannot be written; the old file is then untouched.
     /// </summary>
-    public static bool SavePng(this IImageCodec codec, string path, PixelImage image) =>
-        AtomicFile.TryWrite(path, codec.EncodePng(image), keepBackup: true);
+    public static bool SavePng(this IImageCodec codec, string path, PixelImage image)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            AtomicFile.WriteAllBytes(path, codec.EncodePng(image));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot save the picture {path}: {e.Message}");
+            return false;
+        }
+    }
 }
