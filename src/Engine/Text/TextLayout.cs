@@ -8,8 +8,8 @@ namespace WardrobeTales.Engine;
 public readonly record struct GlyphQuad(Texture2D Texture, Rect Source, Rect Uv, Rect Destination);
 
 /// <summary>
-/// Text set into a box: lines broken at '\n' and, when wrapping, between words at the box's width
-/// (a word longer than a whole line is broken where it overflows); each line aligned left, centred or
+/// Text set into a box: lines broken at '\n' and, when wrapping, between words or after a hyphen or
+/// dash at the box's width (a word longer than a whole line is broken where it overflows); each line aligned left, centred or
 /// right, the block aligned top, middle or bottom; kerning applied where the font has it. Units are
 /// the caller's (y up); <c>pixelsPerUnit</c> says how many screen pixels one unit covers, which
 /// picks the atlas so glyphs are drawn at their real size on screen.
@@ -138,6 +138,7 @@ public sealed class TextLayout
             if (cp == '\r') continue;
             if (cp == '\n') { items.Add(new Item('\n', default)); continue; }
             if (cp == '\t') cp = ' ';
+            if (cp == 0xAD) continue; // a soft hyphen only marks where a word could break
             if (!atlas.TryGetGlyph(cp, out var glyph))
             {
                 font.ReportMissing(cp);
@@ -150,6 +151,9 @@ public sealed class TextLayout
     }
 
     private static bool IsSpace(int cp) => cp == ' ';
+
+    /// <summary>Hyphens and dashes, after which a line may break.</summary>
+    private static bool BreaksAfter(int cp) => cp is '-' or 0x2010 or 0x2013 or 0x2014;
 
     /// <summary>Greedy breaking: a word goes on the line if it fits, else starts the next; a word wider than a line is split where it overflows.</summary>
     private static List<Line> BreakLines(List<Item> items, GlyphAtlas atlas, float unit, float wrapWidth)
@@ -189,8 +193,12 @@ public sealed class TextLayout
                 i++;
                 continue;
             }
+            // A word runs to the next space or line break, or just past a hyphen or dash.
             int wordEnd = i;
-            while (wordEnd < items.Count && items[wordEnd].Codepoint != '\n' && !IsSpace(items[wordEnd].Codepoint)) wordEnd++;
+            while (wordEnd < items.Count && items[wordEnd].Codepoint != '\n' && !IsSpace(items[wordEnd].Codepoint))
+            {
+                if (BreaksAfter(items[wordEnd++].Codepoint)) break;
+            }
 
             // The word's width where it would start now (kerning with what precedes it included).
             float width = 0;
