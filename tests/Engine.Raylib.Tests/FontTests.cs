@@ -107,6 +107,22 @@ public sealed class FontTests : IDisposable
     }
 
     [Fact]
+    public void GlyphCornersSitOnTheScreenPixelGridOfTheBox()
+    {
+        var box = new Rect(10.3f, -4.1f, 200, 60);
+        var layout = TextLayout.Layout("Wavy “text” é, ñ…", Fonts.Default, new TextStyle(13.7f, HorizontalAlignment.Center, VerticalAlignment.Middle), box, pixelsPerUnit: 2.5f);
+        Assert.NotEmpty(layout.Quads);
+        foreach (var q in layout.Quads)
+        {
+            float px = (q.Destination.X - box.X) * 2.5f, py = (q.Destination.Y - box.Y) * 2.5f;
+            Assert.Equal(MathF.Round(px), px, 2);
+            Assert.Equal(MathF.Round(py), py, 2);
+            // 13.7 units at 2.5 px a unit is 34.25 px: the 34 px atlas, scaled so the em stays 13.7 units.
+            Assert.Equal(q.Source.Width * 13.7f / 34f, q.Destination.Width, 3);
+        }
+    }
+
+    [Fact]
     public void AMissingFontFileIsReportedAndBoxesStandIn()
     {
         string dir = Directory.CreateTempSubdirectory("wt-fonts-").FullName;

@@ -96,6 +96,7 @@ public sealed class TextLayoutTests
         Assert.Empty(layout.Quads);
         Assert.Equal((0f, 0f, 0), (layout.Width, layout.Height, layout.LineCount));
         Assert.Equal(new Rect(60, 45, 0, 0), layout.Bounds);
+        Assert.Null(layout.Atlas);
     }
 
     [Fact]
@@ -117,8 +118,8 @@ public sealed class TextLayoutTests
     {
         var small = Set("abc", pixelsPerUnit: 1);
         var sharp = Set("abc", pixelsPerUnit: 3);
-        Assert.Equal(20, small.Atlas.PixelSize);
-        Assert.Equal(60, sharp.Atlas.PixelSize);
+        Assert.Equal(20, small.Atlas!.PixelSize);
+        Assert.Equal(60, sharp.Atlas!.PixelSize);
         Assert.Equal(small.Width, sharp.Width, 3);
         Assert.Equal(small.Height, sharp.Height, 3);
         var q = sharp.Quads[0];
