@@ -37,18 +37,17 @@ public sealed class SkiaPictureSource : IPictureSource
         var cull = picture.CullRect;
         if (!(cull.Width > 0 && cull.Height > 0)) throw new PictureFormatException("it has no size (give the root element a viewBox)");
 
-        // Picture space → user space: with a view box, the picture is the view box scaled to the
-        // viewport and moved to the origin; without one, picture space is user space.
-        float unitX = 1, unitY = 1;
+        // Picture space → user space: with a view box, the picture is the view box fitted into the
+        // viewport (uniformly, centred) and moved to the origin; without one, picture space is user space.
+        float unit = 1;
         Vector2 origin = Vector2.Zero;
         if (viewBox is { } vb)
         {
-            unitX = cull.Width / vb.Width;
-            unitY = cull.Height / vb.Height;
-            origin = new Vector2(-vb.X * unitX, -vb.Y * unitY);
+            unit = MathF.Min(cull.Width / vb.Width, cull.Height / vb.Height);
+            var letterbox = new Vector2(cull.Width - vb.Width * unit, cull.Height - vb.Height * unit) / 2;
+            origin = letterbox + new Vector2(-vb.X * unit, -vb.Y * unit);
         }
-        float userScale = pixelsPerUnit / 10f;
-        float kx = userScale / unitX, ky = userScale / unitY;
+        float kx = pixelsPerUnit / 10f / unit, ky = kx;
         double width = Math.Ceiling(cull.Width * kx - 1e-3), height = Math.Ceiling(cull.Height * ky - 1e-3);
         if (width > MaxSide || height > MaxSide)
             throw new PictureFormatException($"at {pixelsPerUnit.ToString(CultureInfo.InvariantCulture)} pixels per unit it would be {width}×{height} pixels, more than {MaxSide} on a side");
@@ -92,6 +91,9 @@ public sealed class SkiaPictureSource : IPictureSource
                 throw new PictureFormatException("its root element is not <svg>");
             string? text = reader.GetAttribute("viewBox");
             if (text is null) return null;
+            string fit = (reader.GetAttribute("preserveAspectRatio") ?? "xMidYMid").Trim();
+            if (fit is not ("xMidYMid" or "xMidYMid meet"))
+                throw new PictureFormatException($"its preserveAspectRatio \"{fit}\" is not supported (leave it out)");
             var parts = text.Split([' ', ',', '\t', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length != 4 || !parts.All(p => float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out _)))
                 throw new PictureFormatException($"its viewBox \"{text}\" is not four numbers");
