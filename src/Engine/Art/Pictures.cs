@@ -41,6 +41,12 @@ public static class Pictures
         get { lock (Gate) return Loaded.Keys.ToArray(); }
     }
 
+    /// <summary>The names asked for or loaded that turned out missing or broken (each was logged once).</summary>
+    public static IReadOnlyCollection<string> FailedNames
+    {
+        get { lock (Gate) return Failed.ToArray(); }
+    }
+
     /// <summary>Reads pictures from <paramref name="root"/> and caches them in the default cache folder; forgets what was loaded.</summary>
     public static void Configure(string root) => Configure(root, PictureCache.DefaultFolder());
 
