@@ -22,7 +22,7 @@ public sealed class SkiaPictureSource : IPictureSource
         var bytes = svg.ToArray();
         var viewBox = ReadViewBox(bytes);
         using var document = new SKSvg();
-        SKPicture? picture;
+        SKPicture? picture; // owned by the document
         try
         {
             using var stream = new MemoryStream(bytes, writable: false);
@@ -47,8 +47,8 @@ public sealed class SkiaPictureSource : IPictureSource
             var letterbox = new Vector2(cull.Width - vb.Width * unit, cull.Height - vb.Height * unit) / 2;
             origin = letterbox + new Vector2(-vb.X * unit, -vb.Y * unit);
         }
-        float kx = pixelsPerUnit / 10f / unit, ky = kx;
-        double width = Math.Ceiling(cull.Width * kx - 1e-3), height = Math.Ceiling(cull.Height * ky - 1e-3);
+        float scale = pixelsPerUnit / 10f / unit;
+        double width = Math.Ceiling(cull.Width * scale - 1e-3), height = Math.Ceiling(cull.Height * scale - 1e-3);
         if (width > MaxSide || height > MaxSide)
             throw new PictureFormatException($"at {pixelsPerUnit.ToString(CultureInfo.InvariantCulture)} pixels per unit it would be {width}×{height} pixels, more than {MaxSide} on a side");
         int w = Math.Max(1, (int)width), h = Math.Max(1, (int)height);
@@ -57,11 +57,10 @@ public sealed class SkiaPictureSource : IPictureSource
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
-            canvas.Scale(kx, ky);
+            canvas.Scale(scale);
             canvas.Translate(-cull.Left, -cull.Top);
             canvas.DrawPicture(picture);
         }
-        picture.Dispose();
 
         // Read back straight alpha: Skia draws premultiplied and converts on the way out.
         var image = new PixelImage(w, h);
@@ -75,7 +74,7 @@ public sealed class SkiaPictureSource : IPictureSource
                     throw new PictureFormatException("Skia could not read back the drawn pixels");
             }
         }
-        var pivot = new Vector2((origin.X - cull.Left) * kx, (origin.Y - cull.Top) * ky);
+        var pivot = (origin - new Vector2(cull.Left, cull.Top)) * scale;
         return new RasterPicture(image, pivot);
     }
 
