@@ -55,11 +55,13 @@ public sealed class FontTests : IDisposable
     }
 
     [Fact]
-    public void EveryCoveredCharacterTheFontHasIsInTheAtlas()
+    public void BothFacesCoverEveryCharacterOfTheSet()
     {
-        var atlas = Fonts.Default.GetAtlas(18);
-        var missing = GlyphCoverage.Default.Where(cp => cp is >= 0x20 and <= 0x17F && cp != 0xAD && !atlas.Contains(cp)).ToList();
-        Assert.Empty(missing);
+        foreach (var font in new[] { Fonts.Default, Fonts.Bold })
+        {
+            var atlas = font.GetAtlas(18);
+            Assert.Empty(GlyphCoverage.Default.Where(cp => !atlas.Contains(cp)).Select(cp => $"U+{cp:X4}"));
+        }
     }
 
     [Fact]
