@@ -107,6 +107,16 @@ public sealed class TargetTests : IDisposable
     }
 
     [Fact]
+    public void UnreadablePngGivesTheMagentaStandInAndNamesTheFile()
+    {
+        using var log = new LogCapture();
+        var path = Path.Combine(Path.GetTempPath(), "no-such-picture-" + Guid.NewGuid().ToString("N") + ".png");
+        var texture = Texture2D.LoadPng(path);
+        Assert.Equal(Color.Magenta, texture.GetPixel(0, 0));
+        Assert.True(log.Has(LogLevel.Error, path));
+    }
+
+    [Fact]
     public void UnreadableTextureRefusesPixelAccess()
     {
         var texture = Texture2D.FromImage(new PixelImage(2, 2));
