@@ -37,21 +37,32 @@ public sealed class SpritesUiBenchmark : IBenchmark
             Build();
             var batches = new List<int>();
             var times = new List<double>();
+            var logic = new List<double>();
+            var drawing = new List<double>();
             var clock = new Stopwatch();
+            var part = new Stopwatch();
             for (int i = 0; i < frames + 30; i++)
             {
                 clock.Restart();
                 Runtime.Step(Raylib_cs.Raylib.GetFrameTime());
+                double stepped = clock.Elapsed.TotalMilliseconds;
                 Raylib_cs.Raylib.BeginDrawing();
+                part.Restart();
                 RenderSystem.RenderFrame();
+                double drawn = part.Elapsed.TotalMilliseconds;
                 Raylib_cs.Raylib.EndDrawing();
                 if (i < 30) continue;
                 times.Add(clock.Elapsed.TotalMilliseconds);
+                logic.Add(stepped);
+                drawing.Add(drawn);
                 batches.Add(RenderSystem.Stats.DrawBatches);
             }
             times.Sort();
+            logic.Sort();
+            drawing.Sort();
             Console.WriteLine($"sprites-ui: {SpriteCount} sprites, 2 canvases × {2 * ButtonsPerCanvas} controls, {frames} frames, window 540×960");
             Console.WriteLine($"  frame median {times[times.Count / 2]:F3} ms, 95th percentile {times[(int)(times.Count * 0.95)]:F3} ms");
+            Console.WriteLine($"  of which frame logic median {logic[logic.Count / 2]:F3} ms, issuing draws median {drawing[drawing.Count / 2]:F3} ms (the rest is the GPU and the swap)");
             Console.WriteLine($"  draw batches per frame {batches.Min()}–{batches.Max()}  (goal ≤ 10)");
             Runtime.Reset("empty");
             return 0;

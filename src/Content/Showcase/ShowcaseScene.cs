@@ -6,7 +6,7 @@ namespace WardrobeTales.Content;
 /// <summary>
 /// What the app shows until the game's scenes exist: the dress-up camera over a background, a page
 /// turning about its y axis in perspective, overlapping tinted sprites in several sorting layers,
-/// and a canvas painted through a custom shader.
+/// a canvas painted through a custom shader, and screen controls (see <see cref="ShowcaseControls"/>).
 /// </summary>
 public static class ShowcaseScene
 {
@@ -60,5 +60,7 @@ public static class ShowcaseScene
         canvas.Transform.LocalPosition = new Vector3(20, -45, 0);
         canvas.AddComponent<SpriteRenderer>().SortingLayerName = "Fore";
         canvas.AddComponent<ShowcasePainter>();
+
+        ShowcaseControls.Build(disc);
     }
 }
