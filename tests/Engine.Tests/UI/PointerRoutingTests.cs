@@ -199,6 +199,12 @@ public sealed class PointerRoutingTests : IDisposable
         Assert.True(EventSystem.IsPointerOverScreenControl(0));
         Assert.False(EventSystem.IsPointerOverScreenControl(1));
         Assert.False(EventSystem.IsPointerOverScreenControl(7));
+
+        // In the frame a finger lifts, it is still known where it was.
+        InputInjector.Release(0);
+        Frames();
+        Assert.True(EventSystem.IsPointerOverScreenControl(0));
+        Assert.Null(EventSystem.GetPointer(0));
     }
 
     [Fact]
