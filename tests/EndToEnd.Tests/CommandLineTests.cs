@@ -62,6 +62,36 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dataDir, "wardrobe-tales.log")));
     }
 
+    [Theory]
+    [InlineData(15)] // SIGTERM
+    [InlineData(2)]  // SIGINT, as Ctrl+C sends
+    public void SignalsEndAHeadlessRunCleanlyWithTheQuitEvent(int signal) =>
+        EndsCleanlyOn(signal, "--headless", "--frames", "100000000");
+
+    [DisplayFact]
+    public void SigtermEndsAWindowedRunCleanlyWithTheQuitEvent() => EndsCleanlyOn(15);
+
+    private void EndsCleanlyOn(int signal, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "wardrobe-tales.dll"));
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(dataDir);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        var log = Path.Combine(dataDir, "wardrobe-tales.log");
+        // The log file appears after the handlers are in place; give the frame loop a moment to start.
+        for (int i = 0; i < 300 && !File.Exists(log); i++) Thread.Sleep(50);
+        Thread.Sleep(1000);
+        Assert.Equal(0, Kill(p.Id, signal));
+        Assert.True(p.WaitForExit(30_000), "the app did not end");
+        Assert.True(p.ExitCode == 0, p.StandardError.ReadToEnd());
+        Assert.Contains("Application quitting.", File.ReadAllText(log));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
+
     [DisplayFact]
     public void ScreenshotIsWrittenAtItsFullPathInTheWindowSize()
     {

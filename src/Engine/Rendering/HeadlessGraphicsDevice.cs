@@ -4,8 +4,9 @@ namespace WardrobeTales.Engine;
 
 /// <summary>
 /// The graphics device of headless runs. Textures keep their pixels; render targets are images that
-/// clears and copies really change, so logic that clears, copies and reads back works. Draws are
-/// counted into batches like a real device but produce no pixels (<see cref="Rasterizes"/> is false).
+/// clears, copies and plain (material-less) blits really change, scaled to the nearest pixel, so logic
+/// that loads, clears, copies and reads back pictures works. Other draws are counted into batches
+/// like a real device but produce no pixels (<see cref="Rasterizes"/> is false).
 /// </summary>
 public sealed class HeadlessGraphicsDevice : IGraphicsDevice
 {
@@ -81,6 +82,29 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
     public void CopyTarget(IDeviceRenderTarget source, IDeviceRenderTarget destination)
     {
         if (source is Target s && destination is Target d) d.Color.Upload(s.Color.Image);
+    }
+
+    /// <summary>A plain blit: <paramref name="source"/> scaled to the nearest pixel over the whole target.</summary>
+    internal void CopyScaled(IDeviceTexture source, IDeviceRenderTarget destination)
+    {
+        if (destination is not Target d) return;
+        var from = source switch
+        {
+            Tex t => t.Image,
+            _ => null,
+        };
+        if (from is null) return;
+        var to = d.Color.Image.Clone();
+        for (int y = 0; y < to.Height; y++)
+        {
+            int sy = Math.Min(from.Height - 1, y * from.Height / to.Height);
+            for (int x = 0; x < to.Width; x++)
+            {
+                int sx = Math.Min(from.Width - 1, x * from.Width / to.Width);
+                Buffer.BlockCopy(from.Rgba, (sy * from.Width + sx) * 4, to.Rgba, (y * to.Width + x) * 4, 4);
+            }
+        }
+        d.Color.Upload(to);
     }
 
     public PixelImage ReadPixels(IDeviceRenderTarget? target) =>
