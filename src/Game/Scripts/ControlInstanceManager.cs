@@ -10,6 +10,8 @@ public static class ControlInstanceManager
 {
     public static readonly Dictionary<ModelType, ModelController> modelControllers = new();
 
+    static ControlInstanceManager() => RunReset.Register(static () => modelControllers.Clear());
+
     /// <summary>Registers <paramref name="model"/> unless a model of its type is registered (the first one stays).</summary>
     public static void AddModel(ModelController model) => modelControllers.TryAdd(model.type, model);
 
