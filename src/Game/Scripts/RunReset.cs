@@ -10,7 +10,7 @@ internal static class RunReset
 {
     private static readonly List<Action> Resets = new();
 
-    static RunReset() => Runtime.AddSystem(FramePhase.EarlyUpdate, "game run state", static () => { }, ResetAll);
+    static RunReset() => Runtime.AddResetHook("game run state", ResetAll);
 
     public static void Register(Action reset)
     {
