@@ -12,6 +12,7 @@ public abstract class GameTestBase : IDisposable
     protected GameTestBase()
     {
         Runtime.Reset();
+        Application.Reset();
         Directory.CreateDirectory(folder);
         OutsideServices.DataFolder = () => folder;
         OutsideServices.UseDefaults();
@@ -39,6 +40,16 @@ public abstract class GameTestBase : IDisposable
     protected bool Logged(LogLevel level, string fragment)
     {
         lock (logLines) return logLines.Any(l => l.level == level && l.text.Contains(fragment, StringComparison.Ordinal));
+    }
+
+    /// <summary>Stores <paramref name="userData"/> as the saved progress text and starts a new run on that folder.</summary>
+    protected void StartRunWithStoredProgress(string userData)
+    {
+        Preferences.Open(folder);
+        Preferences.SetString(UserData.PrefsKey, userData);
+        Preferences.Save();
+        Runtime.Reset();
+        Preferences.Open(folder);
     }
 
     public virtual void Dispose()

@@ -8,9 +8,15 @@ namespace WardrobeTales.Game;
 /// </summary>
 public static class ControlInstanceManager
 {
+    public static CameraController? cameraController;
+
     public static readonly Dictionary<ModelType, ModelController> modelControllers = new();
 
-    static ControlInstanceManager() => RunReset.Register(static () => modelControllers.Clear());
+    static ControlInstanceManager() => RunReset.Register(static () =>
+    {
+        cameraController = null;
+        modelControllers.Clear();
+    });
 
     /// <summary>Registers <paramref name="model"/> unless a model of its type is registered (the first one stays).</summary>
     public static void AddModel(ModelController model) => modelControllers.TryAdd(model.type, model);
