@@ -8,7 +8,6 @@ public sealed class InputTests : IDisposable
     public InputTests()
     {
         Runtime.Reset();
-        Input.EnsureRegistered();
         Screen.SetSize(1080, 1920);
     }
 
@@ -44,7 +43,7 @@ public sealed class InputTests : IDisposable
         Assert.Equal(TouchPhase.Stationary, Assert.Single(Frame()).Phase);
         Assert.True(InputInjector.IsActive);
 
-        InputInjector.Release(0, new Vector2(135, 240));
+        InputInjector.Release(new Vector2(135, 240));
         Assert.Equal(new Touch(0, new(135, 240), new(5, 0), TouchPhase.Ended), Assert.Single(Frame()));
         Assert.True(Input.GetMouseButtonUp(0));
         Assert.Empty(Frame());
@@ -203,6 +202,18 @@ public sealed class InputTests : IDisposable
         Assert.False(InputInjector.IsActive);
         Assert.Empty(Frame());
     }
+
+    [Fact]
+    public void LaterEarlySystemsSeeThisFramesTouches()
+    {
+        // Systems stay for the whole process, so this one records into a static.
+        Runtime.AddSystem(FramePhase.EarlyUpdate, "test-touch-reader", static () => touchesSeenByLaterSystem = Input.TouchCount);
+        InputInjector.Tap(new Vector2(1, 1));
+        Frame();
+        Assert.Equal(1, touchesSeenByLaterSystem);
+    }
+
+    private static int touchesSeenByLaterSystem = -1;
 
     [Fact]
     public void GetTouchOutsideTheListThrows()

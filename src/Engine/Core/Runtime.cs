@@ -27,6 +27,9 @@ public static class Runtime
     private static readonly List<(FramePhase phase, string name, Action tick, Action? reset)> Systems = new();
     private static readonly List<(string name, Action reset)> ResetHooks = new();
 
+    // Input is the first early system, so everything later in the frame reads this frame's touches.
+    static Runtime() => Input.EnsureRegistered();
+
     /// <summary>True while a frame is being run.</summary>
     public static bool InFrame { get; private set; }
 

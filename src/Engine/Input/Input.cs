@@ -66,8 +66,8 @@ public static class Input
     };
 
     /// <summary>
-    /// Adds the "input" system to the early phase of the frame. Call it before adding any system that
-    /// reads input in the same phase (the runner and the injector call it); later calls do nothing.
+    /// Adds the "input" system to the early phase of the frame; the runtime does so before any other
+    /// system, so calling it is only ever a safeguard. Later calls do nothing.
     /// </summary>
     public static void EnsureRegistered() => Runtime.AddSystem(FramePhase.EarlyUpdate, "input", Tick, Reset);
 

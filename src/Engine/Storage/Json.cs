@@ -37,7 +37,7 @@ public static class Json
     {
         if (value is null) return "null";
         var type = value.GetType();
-        var codec = JsonCodec.For(type) ?? throw new ArgumentException($"{type.Name} has no JSON form.", nameof(value));
+        var codec = JsonCodec.For(type) ?? JsonCodec.RecordFor(type) ?? throw new ArgumentException($"{type.Name} has no JSON form.", nameof(value));
         var buffer = new MemoryStream();
         try
         {

@@ -21,8 +21,8 @@ internal sealed class JsonContext
     public void Mismatch(ref Utf8JsonReader reader, string expected)
     {
         var (line, column) = Position(reader.TokenStartIndex);
-        Log.Warning($"{Source}: '{Path}' expects {expected} but has {Describe(reader.TokenType)} " +
-            $"(line {line}, byte {column}); it keeps its value.");
+        Log.Warning($"{Source}: '{Path}' expects {expected} but has {Describe(ref reader)} " +
+            $"(line {line}, byte {column}); {(Path.AtElement ? "it is left out" : "it keeps its value")}.");
         reader.Skip();
     }
 
@@ -38,14 +38,14 @@ internal sealed class JsonContext
         return (line, offset - lineStart);
     }
 
-    private static string Describe(JsonTokenType token) => token switch
+    private static string Describe(ref Utf8JsonReader reader) => reader.TokenType switch
     {
+        JsonTokenType.Number => System.Text.Encoding.UTF8.GetString(reader.ValueSpan),
         JsonTokenType.StartObject => "an object",
         JsonTokenType.StartArray => "an array",
         JsonTokenType.String => "a string",
-        JsonTokenType.Number => "a number",
         JsonTokenType.True or JsonTokenType.False => "a boolean",
         JsonTokenType.Null => "null",
-        _ => token.ToString(),
+        var token => token.ToString(),
     };
 }

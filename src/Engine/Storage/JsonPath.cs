@@ -14,6 +14,9 @@ internal sealed class JsonPath
     public void Push(int index) => segments.Add((null, index));
     public void Pop() => segments.RemoveAt(segments.Count - 1);
 
+    /// <summary>True when the innermost segment is a list element.</summary>
+    public bool AtElement => segments.Count > 0 && segments[^1].name is null;
+
     public override string ToString()
     {
         var sb = new StringBuilder(root);

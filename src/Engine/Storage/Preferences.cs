@@ -18,6 +18,7 @@ public static class Preferences
     private readonly record struct Entry(Kind Kind, int Int, float Float, string? String);
 
     private static readonly object Gate = new();
+    private static readonly object WriteGate = new(); // one write at a time: they share the temporary file
     private static readonly Dictionary<string, Entry> Entries = new(StringComparer.Ordinal);
     private static bool dirty;
 
@@ -101,25 +102,28 @@ public static class Preferences
     /// </summary>
     public static bool Save()
     {
-        string? file;
-        byte[] bytes;
-        lock (Gate)
+        lock (WriteGate)
         {
-            file = FilePath;
-            if (file is null || !dirty) return true;
-            bytes = Format();
-            dirty = false;
-        }
-        try
-        {
-            AtomicFile.WriteAllBytes(file, bytes);
-            return true;
-        }
-        catch (IOException e)
-        {
-            Log.Error($"Preferences not saved: {e.Message}");
-            lock (Gate) dirty = true;
-            return false;
+            string? file;
+            byte[] bytes;
+            lock (Gate)
+            {
+                file = FilePath;
+                if (file is null || !dirty) return true;
+                bytes = Format();
+                dirty = false;
+            }
+            try
+            {
+                AtomicFile.WriteAllBytes(file, bytes);
+                return true;
+            }
+            catch (IOException e)
+            {
+                Log.Error($"Preferences not saved: {e.Message}");
+                lock (Gate) dirty = true;
+                return false;
+            }
         }
     }
 

@@ -332,4 +332,14 @@ public sealed class TweenTests : IDisposable
         Runtime.Step(0.5f);
         Assert.Equal(0f, value);
     }
+
+    [Fact]
+    public void KillingWithCompleteFromItsOwnCompletionDoesNotCompleteTwice()
+    {
+        int completions = 0, kills = 0;
+        TweenHandle h = default;
+        h = Linear(1f, 0.5f).OnComplete(() => { completions++; h.Kill(complete: true); }).OnKill(() => kills++);
+        Runtime.Step(0.5f);
+        Assert.Equal((1, 1), (completions, kills));
+    }
 }
