@@ -1,3 +1,5 @@
+using WardrobeTales.Engine;
+
 namespace WardrobeTales.Services;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace WardrobeTales.Services;
 /// </summary>
 public static class OutsideServices
 {
-    public static Func<string> DataFolder { get; set; } = () => Path.Combine(Path.GetTempPath(), "wardrobe-tales");
+    public static Func<string> DataFolder { get; set; } = static () => Engine.DataFolder.Path;
 
     public static IAnalyticsService Analytics { get; set; } = null!;
     public static IRemoteConfigService RemoteConfig { get; set; } = null!;

@@ -5,7 +5,7 @@ public sealed class CollectionTests : GameTestBase
     [Fact]
     public void ShuffleReachesEveryOrderIncludingTheCurrentOne()
     {
-        CollectionUtility.Random = new Random(7);
+        WardrobeTales.Engine.GameRandom.SeedShared(7);
         var seen = new HashSet<string>();
         for (int i = 0; i < 400; i++)
         {
@@ -23,6 +23,7 @@ public sealed class CollectionTests : GameTestBase
             twoSeen.Add(pair[0] + pair[1]);
         }
         Assert.Equal(new HashSet<string> { "ab", "ba" }, twoSeen);
+        WardrobeTales.Engine.GameRandom.SeedShared(null);
     }
 
     [Fact]

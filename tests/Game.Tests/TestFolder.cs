@@ -35,7 +35,11 @@ public abstract class GameTestBase : IDisposable
     }
 
     /// <summary>Runs frames until every service callback has been delivered.</summary>
-    protected static void SettleServices(int maxFrames = 600) => Runtime.RunUntil(() => ServiceScheduler.IsIdle, maxFrames);
+    protected static void SettleServices(int maxFrames = 600)
+    {
+        Runtime.Step(1 / 60f);
+        Assert.True(Runtime.RunUntil(() => ServiceScheduler.IsIdle, maxFrames), "services did not settle");
+    }
 
     protected bool Logged(LogLevel level, string fragment)
     {

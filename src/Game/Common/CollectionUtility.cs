@@ -1,12 +1,12 @@
+using WardrobeTales.Engine;
+
 namespace WardrobeTales.Game;
 
 /// <summary>Random pick, arg-max and arg-min by a key, and in-place shuffles.</summary>
 public static class CollectionUtility
 {
-    internal static Random Random { get; set; } = new();
-
     /// <summary>An element at a uniformly drawn index; the list must not be empty.</summary>
-    public static T GetRandom<T>(IReadOnlyList<T> list) => list[Random.Next(list.Count)];
+    public static T GetRandom<T>(IReadOnlyList<T> list) => list[GameRandom.Shared.Range(0, list.Count)];
 
     /// <summary>The element with the greatest key; the first one on ties. The list must not be empty.</summary>
     public static T GetTheMax<T, TKey>(IReadOnlyList<T> list, Func<T, TKey> get) where TKey : IComparable<TKey>
@@ -39,7 +39,7 @@ public static class CollectionUtility
     {
         for (int k = list.Count - 1; k >= 1; k--)
         {
-            int j = Random.Next(k + 1);
+            int j = GameRandom.Shared.Range(0, k + 1);
             (list[j], list[k]) = (list[k], list[j]);
         }
     }

@@ -1,3 +1,5 @@
+using WardrobeTales.Engine;
+
 namespace WardrobeTales.Game;
 
 /// <summary>A range of floats to draw from.</summary>
@@ -6,5 +8,5 @@ public struct FloatRange(float min, float max)
     public float min = min;
     public float max = max;
 
-    public readonly float GetRandom() => min + (max - min) * (float)CollectionUtility.Random.NextDouble();
+    public readonly float GetRandom() => GameRandom.Shared.Range(min, max);
 }

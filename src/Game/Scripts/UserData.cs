@@ -86,7 +86,7 @@ public class UserData
         if (sessionCount == 0)
         {
             coin = 200;
-            seed = Random.Shared.Next(0, 1_000_000);
+            seed = GameRandom.Shared.Range(0, 1_000_000);
         }
         sessionCount += 1;
         if (level < 1)
