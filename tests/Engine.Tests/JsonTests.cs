@@ -257,6 +257,24 @@ public sealed class JsonTests : IDisposable
         Assert.Equal(999_999, target.seed);
     }
 
+    public class Tuning : Component
+    {
+        public float speed = 1;
+        public List<string> names = new();
+    }
+
+    [Fact]
+    public void ComponentsAreFilledAndWrittenByTheirOwnFields()
+    {
+        var tuning = GameObject.Create("t", null).AddComponent<Tuning>();
+        Json.PopulateInto("{\"speed\":2.5,\"names\":[\"a\"],\"Enabled\":false}", tuning);
+        Assert.Equal(2.5f, tuning.speed);
+        Assert.True(tuning.Enabled);
+        Assert.Equal("{\"speed\":2.5,\"names\":[\"a\"]}", Json.Serialize(tuning));
+        Assert.Empty(logged);
+        Assert.Throws<ArgumentException>(() => Json.PopulateInto("{}", new HasStruct().pair));
+    }
+
     [Fact]
     public void CommentsAndTrailingCommasInDataFilesAreAccepted()
     {

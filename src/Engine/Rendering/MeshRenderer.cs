@@ -1,7 +1,7 @@
 namespace WardrobeTales.Engine;
 
 /// <summary>Draws a <see cref="Mesh"/> with its object's transform and the renderer's material (outline shapes, painted patches).</summary>
-public sealed class MeshRenderer : Renderer
+public sealed class MeshRenderer : Renderer, IColored
 {
     [SceneData] private Mesh? mesh;
     [SceneData] private Color color = Color.White;

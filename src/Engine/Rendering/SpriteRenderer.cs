@@ -7,7 +7,7 @@ namespace WardrobeTales.Engine;
 /// turned about y draws in perspective), tinted by <see cref="Color"/> through the vertex colour.
 /// Both faces draw. Flipping mirrors the picture about the pivot.
 /// </summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, IColored
 {
     [SceneData] private Sprite? sprite;
     [SceneData] private Color color = Color.White;

@@ -17,8 +17,8 @@ public static class Application
     /// <summary>Raised once, before the app ends.</summary>
     public static event Action? Quitting;
 
-    /// <summary>True while a runner runs frames.</summary>
-    public static bool IsPlaying { get; internal set; }
+    /// <summary>True while a runner runs frames (runners set it).</summary>
+    public static bool IsPlaying { get; set; }
 
     /// <summary>True between a pause and the following resume.</summary>
     public static bool IsPaused { get; private set; }
