@@ -11,6 +11,9 @@ public class Level : Component
 {
     protected List<LevelStep> steps = new();
 
+    /// <summary>The level's world-space canvases; they get the rig's camera on the first activation.</summary>
+    public Canvas[] canvases = [];
+
     protected override void Awake()
     {
         // Children inactive in the scene data are not steps of this level.
@@ -21,6 +24,9 @@ public class Level : Component
             steps.Add(step);
             child.GameObject.SetActive(false);
         }
+        var camera = ControlInstanceManager.cameraController?.camera;
+        foreach (var canvas in canvases)
+            if (canvas is not null) canvas.worldCamera = camera;
     }
 
     public List<LevelStep> GetSteps() => steps;
