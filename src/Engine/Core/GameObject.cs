@@ -159,10 +159,11 @@ public sealed class GameObject
     /// then calls the callbacks of every object whose liveness changed, parents before children.
     /// Callbacks may change the tree again; each call re-checks the object's state first.
     /// </summary>
-    internal void RefreshActive()
+    internal void RefreshActive(Action? change = null)
     {
         var before = new List<(GameObject obj, bool wasLive)>();
         CollectLiveness(before);
+        change?.Invoke();
         UpdateFlags();
         foreach (var (obj, wasLive) in before)
         {
@@ -266,6 +267,13 @@ public sealed class GameObject
 
     internal void DetachFromScene() => scene = null;
     internal void AttachToScene(Scene s) => scene = s;
+
+    /// <summary>Puts a root that belonged to no scene into <paramref name="s"/>: its tree goes live, with its callbacks.</summary>
+    internal void EnterScene(Scene s)
+    {
+        s.AddRoot(this);
+        RefreshActive(() => scene = s);
+    }
 
     // ---------------------------------------------------------------- finding
 

@@ -29,12 +29,7 @@ internal static class TemplateCopier
 
         // Placing the copy makes it live: its callbacks run now, after every field is in place.
         if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays);
-        else if (Scene.Current is { } scene)
-        {
-            copy.AttachToScene(scene);
-            scene.AddRoot(copy);
-            copy.RefreshActive();
-        }
+        else if (Scene.Current is { } scene) copy.EnterScene(scene);
         return copy;
     }
 
