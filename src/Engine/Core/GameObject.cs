@@ -155,15 +155,21 @@ public sealed class GameObject
     }
 
     /// <summary>
-    /// Recomputes the effective state of this tree after its own flag, its parent or its scene changed,
+    /// Recomputes the effective state of this tree after its own flag, its parent or its scene changed
+    /// (or, with <paramref name="entering"/>, as this root joins that scene),
     /// then calls the callbacks of every object whose liveness changed, parents before children.
     /// Callbacks may change the tree again; each call re-checks the object's state first.
     /// </summary>
-    internal void RefreshActive(Action? change = null)
+    internal void RefreshActive(Scene? entering = null)
     {
         var before = new List<(GameObject obj, bool wasLive)>();
         CollectLiveness(before);
-        change?.Invoke();
+        if (entering is not null)
+        {
+            // A root joining a scene: its liveness was taken outside it, so the whole tree wakes.
+            scene = entering;
+            entering.AddRoot(this);
+        }
         UpdateFlags();
         foreach (var (obj, wasLive) in before)
         {
@@ -267,13 +273,6 @@ public sealed class GameObject
 
     internal void DetachFromScene() => scene = null;
     internal void AttachToScene(Scene s) => scene = s;
-
-    /// <summary>Puts a root that belonged to no scene into <paramref name="s"/>: its tree goes live, with its callbacks.</summary>
-    internal void EnterScene(Scene s)
-    {
-        s.AddRoot(this);
-        RefreshActive(() => scene = s);
-    }
 
     // ---------------------------------------------------------------- finding
 

@@ -25,6 +25,10 @@ public static class Runtime
     private static readonly List<object> DestroyQueue = new();
     private static readonly List<object> DestroyBatch = new();
     private static readonly List<(FramePhase phase, string name, Action tick, Action? reset)> Systems = new();
+    private static readonly List<(string name, Action reset)> ResetHooks = new();
+
+    // Input is the first early system, so everything later in the frame reads this frame's touches.
+    static Runtime() => Input.EnsureRegistered();
 
     /// <summary>True while a frame is being run.</summary>
     public static bool InFrame { get; private set; }
@@ -37,6 +41,16 @@ public static class Runtime
     {
         foreach (var s in Systems) if (s.name == name) return;
         Systems.Add((phase, name, tick, reset));
+    }
+
+    /// <summary>
+    /// Adds, once by name, state that <see cref="Reset"/> forgets but that takes no part in frames
+    /// (stores and caches). Hooks run after the systems' resets, in the order they were added.
+    /// </summary>
+    public static void AddResetHook(string name, Action reset)
+    {
+        foreach (var h in ResetHooks) if (h.name == name) return;
+        ResetHooks.Add((name, reset));
     }
 
     /// <summary>Runs one frame that lasted <paramref name="unscaledDelta"/> seconds of real time.</summary>
@@ -85,6 +99,7 @@ public static class Runtime
         DestroyQueue.Clear();
         RoutineScheduler.Clear();
         foreach (var s in Systems) s.reset?.Invoke();
+        foreach (var h in ResetHooks.ToArray()) h.reset();
         Time.Reset();
         Scene.Current = new Scene(sceneName);
     }

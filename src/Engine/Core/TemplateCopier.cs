@@ -29,7 +29,7 @@ internal static class TemplateCopier
 
         // Placing the copy makes it live: its callbacks run now, after every field is in place.
         if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays);
-        else if (Scene.Current is { } scene) copy.EnterScene(scene);
+        else if (Scene.Current is { } scene) copy.RefreshActive(entering: scene);
         return copy;
     }
 

@@ -1,0 +1,34 @@
+using System.Text.Json;
+
+namespace WardrobeTales.Engine;
+
+/// <summary>
+/// Enumerations as their integer values. Values with no name are kept as they are: stored enumerations
+/// are sparse and may gain members later.
+/// </summary>
+internal sealed class JsonEnumCodec : JsonCodec
+{
+    private readonly Type type;
+    private readonly JsonIntegerCodec underlying;
+
+    public JsonEnumCodec(Type type)
+    {
+        this.type = type;
+        underlying = JsonIntegerCodec.TryCreate(Enum.GetUnderlyingType(type))!;
+    }
+
+    public override void Write(Utf8JsonWriter writer, object? value, JsonContext context) =>
+        underlying.Write(writer, Convert.ChangeType(value, Enum.GetUnderlyingType(type)), context);
+
+    public override bool TryRead(ref Utf8JsonReader reader, object? current, JsonContext context, out object? value)
+    {
+        value = null;
+        if (!underlying.TryReadWhole(ref reader, out decimal whole))
+        {
+            context.Mismatch(ref reader, $"the integer value of a {type.Name}");
+            return false;
+        }
+        value = Type.GetTypeCode(type) == TypeCode.UInt64 ? Enum.ToObject(type, (ulong)whole) : Enum.ToObject(type, (long)whole);
+        return true;
+    }
+}
