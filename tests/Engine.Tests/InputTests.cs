@@ -43,7 +43,7 @@ public sealed class InputTests : IDisposable
         Assert.Equal(TouchPhase.Stationary, Assert.Single(Frame()).Phase);
         Assert.True(InputInjector.IsActive);
 
-        InputInjector.Release(0, new Vector2(135, 240));
+        InputInjector.Release(new Vector2(135, 240));
         Assert.Equal(new Touch(0, new(135, 240), new(5, 0), TouchPhase.Ended), Assert.Single(Frame()));
         Assert.True(Input.GetMouseButtonUp(0));
         Assert.Empty(Frame());
@@ -93,7 +93,7 @@ public sealed class InputTests : IDisposable
         var first = Frame(Pointer(500, 700, wheel: wheel));
         Assert.Equal(new[] { 0, 1 }, first.Select(t => t.FingerId));
         Assert.All(first, t => Assert.Equal(TouchPhase.Began, t.Phase));
-        Assert.Equal(Input.MouseScrollDelta, new Vector2(0, wheel));
+        Assert.Equal(new Vector2(0, wheel), Input.MouseScrollDelta);
 
         float span = Vector2.Distance(first[0].Position, first[1].Position);
         for (int i = 0; i < DesktopFingers.PinchFrames; i++)

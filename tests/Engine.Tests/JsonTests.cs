@@ -186,7 +186,8 @@ public sealed class JsonTests : IDisposable
         { "\"removedAds\":1", "removedAds" },
         { "\"dailyBonusTimeData\":5", "dailyBonusTimeData" },
         { "\"makeupUnlockedIndices\":{\"a\":1}", "makeupUnlockedIndices" },
-        { "\"modelDressDatas\":[{\"type\":\"Female\"}]", "modelDressDatas[0].type" },
+        { "\"modelDressDatas\":[{\"type\":\"female\"}]", "modelDressDatas[0].type" },
+        { "\"modelDressDatas\":[{\"type\":\"2919\"}]", "modelDressDatas[0].type" },
         { "\"diyItemDatas\":[5]", "diyItemDatas[0]" },
         { "\"diyItemDatas\":[{\"stickerDatas\":[{\"pos\":[1,2]}]}]", "diyItemDatas[0].stickerDatas[0].pos" },
     };
@@ -214,6 +215,8 @@ public sealed class JsonTests : IDisposable
         Assert.Single(logged);
         // Undefined enumeration values are kept: stored enumerations are sparse.
         Assert.Equal((Kind)42, Json.Deserialize<Choice>("{\"type\":42}")!.type);
+        // Hand-written data may name a member.
+        Assert.Equal(Kind.Male, Json.Deserialize<Choice>("{\"type\":\"Male\"}")!.type);
     }
 
     [Theory]
@@ -252,6 +255,24 @@ public sealed class JsonTests : IDisposable
         Assert.Empty(target.modelDressDatas);
         Assert.Same(crafts, target.diyItemDatas);
         Assert.Equal(999_999, target.seed);
+    }
+
+    public class Tuning : Component
+    {
+        public float speed = 1;
+        public List<string> names = new();
+    }
+
+    [Fact]
+    public void ComponentsAreFilledAndWrittenByTheirOwnFields()
+    {
+        var tuning = GameObject.Create("t", null).AddComponent<Tuning>();
+        Json.PopulateInto("{\"speed\":2.5,\"names\":[\"a\"],\"Enabled\":false}", tuning);
+        Assert.Equal(2.5f, tuning.speed);
+        Assert.True(tuning.Enabled);
+        Assert.Equal("{\"speed\":2.5,\"names\":[\"a\"]}", Json.Serialize(tuning));
+        Assert.Empty(logged);
+        Assert.Throws<ArgumentException>(() => Json.PopulateInto("{}", new HasStruct().pair));
     }
 
     [Fact]

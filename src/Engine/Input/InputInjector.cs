@@ -32,11 +32,17 @@ public static class InputInjector
         Enqueue(null);
     }
 
-    /// <summary>Queues a frame in which <paramref name="finger"/> lifts, at its last point unless one is given.</summary>
-    public static void Release(int finger = 0, Vector2? screenPoint = null)
+    /// <summary>Queues a frame in which <paramref name="finger"/> lifts where it is (nothing when it is not down).</summary>
+    public static void Release(int finger = 0)
     {
-        if (!Queued.Remove(finger, out var last)) return;
-        Enqueue(new FingerSample(finger, screenPoint ?? last, FingerState.Up));
+        if (Queued.TryGetValue(finger, out var last)) Release(last, finger);
+    }
+
+    /// <summary>Queues a frame in which <paramref name="finger"/> lifts at <paramref name="screenPoint"/> (nothing when it is not down).</summary>
+    public static void Release(Vector2 screenPoint, int finger = 0)
+    {
+        if (!Queued.Remove(finger)) return;
+        Enqueue(new FingerSample(finger, screenPoint, FingerState.Up));
     }
 
     /// <summary>Queues <paramref name="frames"/> frames in which the fingers stay as they are.</summary>

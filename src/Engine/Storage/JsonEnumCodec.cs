@@ -4,7 +4,8 @@ namespace WardrobeTales.Engine;
 
 /// <summary>
 /// Enumerations as their integer values. Values with no name are kept as they are: stored enumerations
-/// are sparse and may gain members later.
+/// are sparse and may gain members later. Reading also takes a member's exact name, for data files
+/// written by hand ("Shoe" rather than 4005).
 /// </summary>
 internal sealed class JsonEnumCodec : JsonCodec
 {
@@ -23,9 +24,15 @@ internal sealed class JsonEnumCodec : JsonCodec
     public override bool TryRead(ref Utf8JsonReader reader, object? current, JsonContext context, out object? value)
     {
         value = null;
+        if (reader.TokenType == JsonTokenType.String && reader.GetString() is { } name
+            && Enum.GetNames(type).Contains(name, StringComparer.Ordinal))
+        {
+            value = Enum.Parse(type, name);
+            return true;
+        }
         if (!underlying.TryReadWhole(ref reader, out decimal whole))
         {
-            context.Mismatch(ref reader, $"the integer value of a {type.Name}");
+            context.Mismatch(ref reader, $"the integer value or a member name of {type.Name}");
             return false;
         }
         value = Type.GetTypeCode(type) == TypeCode.UInt64 ? Enum.ToObject(type, (ulong)whole) : Enum.ToObject(type, (long)whole);

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Raylib_cs;
+using RlShader = Raylib_cs.Shader;
+
+namespace WardrobeTales.Engine.Raylib;
+
+/// <summary>
+/// A compiled pass. raylib binds the batch texture to the uniform it knows as the diffuse map; that
+/// is pointed at "_MainTex". Other properties are uniforms of the same name, looked up once each.
+/// </summary>
+internal sealed unsafe class RaylibShader : IDeviceShader
+{
+    private readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
+    private bool disposed;
+
+    public string Name { get; }
+    public RlShader Shader { get; }
+
+    public RaylibShader(string name, RlShader shader)
+    {
+        Name = name;
+        Shader = shader;
+        shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = Location("_MainTex");
+        // "_Color" is ours to set; keep raylib from writing its own diffuse colour into anything.
+        shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = -1;
+    }
+
+    /// <summary>Sets every property of the state as a uniform (the program must be the current one).</summary>
+    public void Bind(in DrawState state)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        foreach (var (name, value) in state.MergedProperties())
+        {
+            if (name == "_MainTex") continue;
+            int loc = Location(name);
+            if (loc < 0) continue;
+            switch (value.Kind)
+            {
+                case ShaderValueKind.Float:
+                {
+                    float f = value.Float;
+                    Rlgl.SetUniform(loc, &f, (int)ShaderUniformDataType.Float, 1);
+                    break;
+                }
+                case ShaderValueKind.Vector:
+                {
+                    var v = value.Vector;
+                    Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1);
+                    break;
+                }
+                case ShaderValueKind.Matrix:
+                    Rlgl.SetUniformMatrix(loc, Matrix4x4.Transpose(value.Matrix));
+                    break;
+                case ShaderValueKind.Texture:
+                    var tex = value.Texture?.DeviceTexture as RaylibTextureBase;
+                    Rlgl.SetUniformSampler(loc, tex?.Id ?? Rlgl.GetTextureIdDefault());
+                    break;
+            }
+        }
+    }
+
+    private int Location(string name)
+    {
+        if (locations.TryGetValue(name, out int loc)) return loc;
+        loc = Raylib_cs.Raylib.GetShaderLocation(Shader, name);
+        locations[name] = loc;
+        return loc;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Raylib_cs.Raylib.UnloadShader(Shader);
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RlImage = Raylib_cs.Image;
+
+namespace WardrobeTales.Engine.Raylib;
+
+/// <summary>
+/// Runs the engine in a window: opens it (after checking the display), installs the raylib graphics
+/// device, then each frame feeds the pointer to <see cref="Input"/>, runs the engine frame and draws
+/// it. The frame rate is capped by <see cref="Time.TargetFrameRate"/>; the window is resizable and
+/// <see cref="Screen"/> follows its size. Minimising or losing focus pauses the application,
+/// getting it back resumes it; closing the window, Ctrl+C and SIGTERM quit after the frame, with the
+/// quit event.
+/// </summary>
+public static class WindowedRunner
+{
+    /// <summary>Runs until the window closes or the app quits; the process exit code (0, or 1 with one line on stderr).</summary>
+    public static int Run(WindowOptions options, Action buildScene)
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"wardrobe-tales: {problem}");
+            return 1;
+        }
+
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+
+        RaylibLog.Install();
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("wardrobe-tales: the window could not be opened");
+            return 1;
+        }
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        var device = new RaylibGraphicsDevice();
+        var previousDevice = Platform.Graphics;
+        Platform.Graphics = device;
+        Platform.IsWindowed = true;
+        Screen.SetSize(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+
+        int exitCode = 0;
+        try
+        {
+            buildScene();
+            exitCode = Loop(options);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The frame loop failed: {e}");
+            Console.Error.WriteLine($"wardrobe-tales: {e.Message}");
+            exitCode = 1;
+        }
+        finally
+        {
+            Application.NotifyQuitting();
+            Application.IsPlaying = false;
+            Platform.Graphics = previousDevice;
+            Platform.IsWindowed = false;
+            device.Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+        }
+        return exitCode != 0 ? exitCode : Application.ExitCode;
+    }
+
+    private static void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Application.Quit();
+    }
+
+    private static int Loop(WindowOptions options)
+    {
+        Application.IsPlaying = true;
+        int cap = int.MinValue;
+        int frames = 0;
+        while (!Application.QuitRequested)
+        {
+            if (Raylib_cs.Raylib.WindowShouldClose()) { Application.Quit(); break; }
+
+            int wanted = options.FixedStep is null ? Math.Max(0, Time.TargetFrameRate) : 0;
+            if (wanted != cap) { Raylib_cs.Raylib.SetTargetFPS(wanted); cap = wanted; }
+
+            if (Raylib_cs.Raylib.IsWindowResized())
+                Screen.SetSize(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+
+            if (Raylib_cs.Raylib.IsWindowMinimized() || !Raylib_cs.Raylib.IsWindowFocused()) Application.NotifyPaused();
+            else Application.NotifyResumed();
+
+            Input.SubmitRaw(new RawPointerState(
+                Raylib_cs.Raylib.GetMousePosition(),
+                Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left),
+                Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right),
+                Raylib_cs.Raylib.GetMouseWheelMove()));
+
+            float dt = options.FixedStep ?? Raylib_cs.Raylib.GetFrameTime();
+            Runtime.Step(frames == 0 && options.FixedStep is null ? 0f : dt);
+
+            Raylib_cs.Raylib.BeginDrawing();
+            RenderSystem.RenderFrame();
+            bool shoot = options.ScreenshotPath is not null && Time.RealtimeSinceStartup >= options.ScreenshotAt;
+            if (shoot)
+            {
+                if (!WriteScreenshot(options.ScreenshotPath!)) return 1;
+                Application.Quit();
+            }
+            Raylib_cs.Raylib.EndDrawing();
+
+            frames++;
+            if (options.Frames is { } n && frames >= n) Application.Quit();
+        }
+        return 0;
+    }
+
+    private static unsafe bool WriteScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var image = Graphics.ReadPixels(null);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            fixed (byte* p = image.Rgba)
+            {
+                var rl = new RlImage { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                if (!Raylib_cs.Raylib.ExportImage(rl, full)) throw new IOException("the PNG could not be written");
+            }
+            Console.WriteLine($"screenshot: {full}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"wardrobe-tales: cannot write the screenshot {full}: {e.Message}");
+            return false;
+        }
+    }
+}

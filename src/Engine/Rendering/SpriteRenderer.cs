@@ -1,0 +1,132 @@
+using System.Numerics;
+
+namespace WardrobeTales.Engine;
+
+/// <summary>
+/// Draws a <see cref="Sprite"/> as a quad in the world with its object's full transform (so a page
+/// turned about y draws in perspective), tinted by <see cref="Color"/> through the vertex colour.
+/// Both faces draw. Flipping mirrors the picture about the pivot.
+/// </summary>
+public sealed class SpriteRenderer : Renderer, IColored
+{
+    [SceneData] private Sprite? sprite;
+    [SceneData] private Color color = Color.White;
+    [SceneData] private bool flipX;
+    [SceneData] private bool flipY;
+    [SceneData] private SpriteDrawMode drawMode;
+    [SceneData] private Vector2 size = Vector2.One;
+    private readonly Vertex[] quads = new Vertex[36];
+
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set
+        {
+            sprite = value;
+            if (value is not null && drawMode == SpriteDrawMode.Simple) size = value.Size;
+        }
+    }
+
+    public Color Color { get => color; set => color = value; }
+    public bool FlipX { get => flipX; set => flipX = value; }
+    public bool FlipY { get => flipY; set => flipY = value; }
+
+    public SpriteDrawMode DrawMode
+    {
+        get => drawMode;
+        set
+        {
+            if (value == SpriteDrawMode.Sliced && drawMode == SpriteDrawMode.Simple && sprite is not null) size = sprite.Size;
+            drawMode = value;
+        }
+    }
+
+    /// <summary>The drawn size in world units when sliced; the sprite's own size otherwise.</summary>
+    public Vector2 Size
+    {
+        get => drawMode == SpriteDrawMode.Sliced ? size : sprite?.Size ?? Vector2.Zero;
+        set => size = value;
+    }
+
+    public override bool HasSomethingToDraw => sprite is not null && color.A > 0f;
+
+    /// <summary>The box in the object's own space (what a game measures its pictures by).</summary>
+    public Bounds LocalBounds
+    {
+        get
+        {
+            if (sprite is null) return default;
+            if (drawMode == SpriteDrawMode.Simple) return sprite.LocalBounds;
+            var (min, max) = SlicedExtents(sprite);
+            return Bounds.FromMinMax(new Vector3(min, 0), new Vector3(max, 0));
+        }
+    }
+
+    public override Bounds Bounds => LocalBounds.Transformed(Transform.LocalToWorldMatrix);
+
+    protected internal override void Draw(RenderContext context)
+    {
+        if (sprite is null) return;
+        var m = Transform.LocalToWorldMatrix;
+        int count = drawMode == SpriteDrawMode.Sliced && sprite.Border != Vector4.Zero ? BuildSliced(sprite, m) : BuildSimple(sprite, m);
+        context.DrawQuads(this, quads.AsSpan(0, count), sprite.Texture);
+    }
+
+    private int BuildSimple(Sprite s, in Matrix4x4 m)
+    {
+        Vector2 min, max;
+        if (drawMode == SpriteDrawMode.Sliced) (min, max) = SlicedExtents(s);
+        else
+        {
+            min = -s.Pivot / s.PixelsPerUnit;
+            max = min + s.Size;
+        }
+        var uv = s.UVRect;
+        AddQuad(0, m, min, max, uv.Min, uv.Max);
+        return 4;
+    }
+
+    private int BuildSliced(Sprite s, in Matrix4x4 m)
+    {
+        var (min, max) = SlicedExtents(s);
+        var b = s.Border / s.PixelsPerUnit; // left, bottom, right, top
+        float w = max.X - min.X, h = max.Y - min.Y;
+        // Borders shrink together when the drawn size is smaller than both of them.
+        float kx = b.X + b.Z > w && b.X + b.Z > 0 ? w / (b.X + b.Z) : 1f;
+        float ky = b.Y + b.W > h && b.Y + b.W > 0 ? h / (b.Y + b.W) : 1f;
+        Span<float> xs = [min.X, min.X + b.X * kx, max.X - b.Z * kx, max.X];
+        Span<float> ys = [min.Y, min.Y + b.Y * ky, max.Y - b.W * ky, max.Y];
+        var r = s.Rect;
+        float tw = s.Texture.Width, th = s.Texture.Height;
+        Span<float> us = [r.X / tw, (r.X + s.Border.X) / tw, (r.XMax - s.Border.Z) / tw, r.XMax / tw];
+        Span<float> vs = [r.Y / th, (r.Y + s.Border.Y) / th, (r.YMax - s.Border.W) / th, r.YMax / th];
+        int n = 0;
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                if (xs[i + 1] <= xs[i] || ys[j + 1] <= ys[j]) continue;
+                AddQuad(n, m, new Vector2(xs[i], ys[j]), new Vector2(xs[i + 1], ys[j + 1]), new Vector2(us[i], vs[j]), new Vector2(us[i + 1], vs[j + 1]));
+                n += 4;
+            }
+        return n;
+    }
+
+    private (Vector2 min, Vector2 max) SlicedExtents(Sprite s)
+    {
+        var pivot01 = new Vector2(s.Pivot.X / s.Rect.Width, s.Pivot.Y / s.Rect.Height);
+        var min = -pivot01 * size;
+        return (min, min + size);
+    }
+
+    private void AddQuad(int at, in Matrix4x4 m, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax)
+    {
+        if (flipX) (min.X, max.X) = (-max.X, -min.X);
+        if (flipY) (min.Y, max.Y) = (-max.Y, -min.Y);
+        if (flipX) (uvMin.X, uvMax.X) = (uvMax.X, uvMin.X);
+        if (flipY) (uvMin.Y, uvMax.Y) = (uvMax.Y, uvMin.Y);
+        quads[at] = new Vertex(Vector3.Transform(new Vector3(min.X, min.Y, 0), m), new Vector2(uvMin.X, uvMin.Y), color);
+        quads[at + 1] = new Vertex(Vector3.Transform(new Vector3(max.X, min.Y, 0), m), new Vector2(uvMax.X, uvMin.Y), color);
+        quads[at + 2] = new Vertex(Vector3.Transform(new Vector3(max.X, max.Y, 0), m), new Vector2(uvMax.X, uvMax.Y), color);
+        quads[at + 3] = new Vertex(Vector3.Transform(new Vector3(min.X, max.Y, 0), m), new Vector2(uvMin.X, uvMax.Y), color);
+    }
+}
