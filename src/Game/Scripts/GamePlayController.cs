@@ -27,8 +27,9 @@ public class GamePlayController : Component
         Time.TargetFrameRate = 60;
         ControlInstanceManager.cameraController = cameraController;
         UserData.Load(false);
-        // Sound options, the item catalogue, crafting, the makeup kit and the diary's completion hook
-        // join the start-up here, in that order, as those parts are built.
+        OptionSetting.Initialize();
+        // The item catalogue, crafting, the makeup kit and the diary's completion hook join the
+        // start-up here, in that order, as those parts are built.
         IAPManager.Instance.Initialize();
         // The coin panel's first refresh and the loading view (which calls Initialize when it is
         // done) come next, once the screens exist.
