@@ -98,6 +98,14 @@ public class GamePlayController : Component
         level = next;
         next.GameObject.SetActive(true);
         next.Initiate();
+        int index = Array.IndexOf(allLevels, next);
+        if (next.story is { } story && index >= 0)
+        {
+            // Set on each new story rather than on the templates, so levels may share a template.
+            story.showRatePopup = index == 0;
+            story.nextStoryTexture = allLevels[(index + 1) % allLevels.Length].storyPrefab?.previewTexture;
+            // The story-complete view is handed to the story here once that view exists.
+        }
         next.StartRoutine(next.PlayCoroutine());
     }
 
