@@ -19,7 +19,7 @@ public static class GameUtility
     /// <summary>The point of the plane z = 0 under an element of an overlay canvas (placed in screen pixels).</summary>
     public static Vector3 GetWorldPositionXOYFromRectTransformOverlay(Camera camera, RectTransform rectTransform)
     {
-        var p = rectTransform.Position;
+        var p = rectTransform.ScreenPosition;
         var world = CameraUtility.GetWorldPositionOXYFromViewport(camera, new Vector2(p.X / Screen.Width, p.Y / Screen.Height));
         return world with { Z = 0f };
     }
