@@ -17,6 +17,7 @@ public class GamePlayController : Component
 
     private Level? level;
     private int levelCount;
+    private FirebaseController? analytics;
 
     /// <summary>The level being played.</summary>
     public Level? CurrentLevel => level;
@@ -34,7 +35,7 @@ public class GamePlayController : Component
         // The coin panel's first refresh and the loading view (which calls Initialize when it is
         // done) come next, once the screens exist.
 
-        var firebase = FirebaseController.Instance;
+        var firebase = analytics = FirebaseController.Instance;
         if (firebase.IsReady()) OnFirebaseReady();
         else firebase.OnFirebaseReady += OnFirebaseReady;
 
@@ -49,12 +50,13 @@ public class GamePlayController : Component
     protected override void OnDestroy()
     {
         AdsEventManager.OnAdRevenueRecorded -= ForwardAdRevenue;
-        if (FirebaseController.IsInstanceExisting) FirebaseController.Instance.OnFirebaseReady -= OnFirebaseReady;
+        if (FirebaseController.InstanceIfAny is { } firebase) firebase.OnFirebaseReady -= OnFirebaseReady;
     }
 
-    // Revenue may be reported from an ad SDK's thread; the analytics call only reads a flag.
-    private static void ForwardAdRevenue(AdRevenueData data) =>
-        FirebaseController.Instance.LogEventAdsRevenue(data.position, data.ad_unit, data.ad_network, data.ad_format, data.revenue, data.currency);
+    // Revenue may be reported from an ad SDK's thread: the analytics door is looked up once, on the main
+    // thread, and its call only reads a flag.
+    private void ForwardAdRevenue(AdRevenueData data) =>
+        analytics?.LogEventAdsRevenue(data.position, data.ad_unit, data.ad_network, data.ad_format, data.revenue, data.currency);
 
     public void OnFirebaseReady()
     {
