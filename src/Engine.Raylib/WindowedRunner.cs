@@ -7,7 +7,7 @@ namespace WardrobeTales.Engine.Raylib;
 
 /// <summary>
 /// Runs the engine in a window: opens it (after checking the display), installs the raylib graphics
-/// device, then each frame feeds the pointer to <see cref="Input"/>, runs the engine frame and draws
+/// and audio devices, then each frame feeds the pointer to <see cref="Input"/>, runs the engine frame and draws
 /// it. The frame rate is capped by <see cref="Time.TargetFrameRate"/>; the window is resizable and
 /// <see cref="Screen"/> follows its size. Minimising or losing focus pauses the application,
 /// getting it back resumes it; closing the window, Ctrl+C and SIGTERM quit after the frame, with the
@@ -40,6 +40,9 @@ public static class WindowedRunner
         var previousDevice = Platform.Graphics;
         Platform.Graphics = device;
         Platform.IsWindowed = true;
+        var audio = new RaylibAudioDevice(); // silent, with one log line, when there is no sound device
+        var previousAudio = Platform.Audio;
+        Platform.Audio = audio;
         Screen.SetSize(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
 
         int exitCode = 0;
@@ -60,6 +63,8 @@ public static class WindowedRunner
             Application.IsPlaying = false;
             Platform.Graphics = previousDevice;
             Platform.IsWindowed = false;
+            Platform.Audio = previousAudio; // silences every voice before the device closes
+            audio.Dispose();
             device.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }
