@@ -63,6 +63,7 @@ public static class ShowcaseScene
         canvas.AddComponent<SpriteRenderer>().SortingLayerName = "Fore";
         canvas.AddComponent<ShowcasePainter>();
 
+        SoundLibrary.Prepare();
         AudioRig.Build();
         OptionSetting.Initialize();
         new GameObject("Click Sound").AddComponent<ShowcaseClickSound>();
