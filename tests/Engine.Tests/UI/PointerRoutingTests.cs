@@ -254,4 +254,24 @@ public sealed class PointerRoutingTests : IDisposable
         Assert.True(((RectTransform)panel.Transform).ScreenToLocalPoint(screen + new Vector2(0, 1), out var local));
         Assert.True(local.Y > 0 && local.Y < 0.1f);
     }
+
+    [Fact]
+    public void OverlayCanvasesStackBySortingOrder()
+    {
+        var low = Control("low", Vector2.Zero);
+        var topCanvas = GameObject.CreateRect("popup canvas").AddComponent<Canvas>();
+        var high = Control("high", Vector2.Zero, topCanvas.Transform);
+        canvas.SortingOrder = 5;
+        Assert.True(EventSystem.RaycastScreen(Centre, out var hit));
+        Assert.Same(low, hit.GameObject);
+        topCanvas.SortingOrder = 6;
+        Assert.True(EventSystem.RaycastScreen(Centre, out hit));
+        Assert.Same(high, hit.GameObject);
+        // A control switched off, or one that does not take pointers, lets them reach the canvas below.
+        high.GetComponent<Image>()!.RaycastTarget = false;
+        Assert.True(EventSystem.RaycastScreen(Centre, out hit));
+        Assert.Same(low, hit.GameObject);
+        low.SetActive(false);
+        Assert.False(EventSystem.RaycastScreen(Centre, out _));
+    }
 }
