@@ -26,11 +26,7 @@ public sealed class ShowcaseControls : Component
     private void Sparkle()
     {
         presses++;
-        if (sparkles is not null && slider is not null)
-        {
-            sparkles.Emit((int)slider.Value);
-            sparkles.Play();
-        }
+        if (sparkles is not null && slider is not null) sparkles.Emit((int)slider.Value);
         Describe();
     }
 
