@@ -36,7 +36,8 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
     }
 
     private Target? current;
-    private PixelImage window = new(Screen.Width, Screen.Height);
+    // Nothing but clears reaches the window headless, so it is kept as its last clear colour.
+    private Color windowColor = Color.Black;
     private DrawState last;
     private bool hasLast;
 
@@ -70,7 +71,8 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
     public void Clear(Color color, bool clearColor, bool clearDepth)
     {
         if (!clearColor) return;
-        Image().Fill(color);
+        if (current is null) windowColor = color;
+        else current.Color.Image.Fill(color);
     }
 
     public void SetViewProjection(in Matrix4x4 viewProjection) => hasLast = false;
@@ -107,8 +109,13 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
         d.Color.Upload(to);
     }
 
-    public PixelImage ReadPixels(IDeviceRenderTarget? target) =>
-        target is Target t ? t.Color.Image.Clone() : WindowImage().Clone();
+    public PixelImage ReadPixels(IDeviceRenderTarget? target)
+    {
+        if (target is Target t) return t.Color.Image.Clone();
+        var window = new PixelImage(Screen.Width, Screen.Height);
+        window.Fill(windowColor);
+        return window;
+    }
 
     public void Flush() => hasLast = false;
 
@@ -126,13 +133,5 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
         DrawBatches++;
         last = state;
         hasLast = true;
-    }
-
-    private PixelImage Image() => current?.Color.Image ?? WindowImage();
-
-    private PixelImage WindowImage()
-    {
-        if (window.Width != Screen.Width || window.Height != Screen.Height) window = new PixelImage(Screen.Width, Screen.Height);
-        return window;
     }
 }
