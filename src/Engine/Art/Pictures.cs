@@ -1,0 +1,276 @@
+using System.Diagnostics;
+using System.Numerics;
+
+namespace WardrobeTales.Engine;
+
+/// <summary>
+/// Every SVG picture of the game by name: its path under the art folder without ".svg", with '/'
+/// separators ("characters/female_1/body"). Pictures are drawn at their folder's density (see
+/// <see cref="PictureDensities"/>), cropped to what they draw and packed into shared atlas pages, so
+/// pictures of one folder batch together. Drawn pictures are cached on disk by content hash, so a
+/// second start only reads them back.
+///
+/// Loading: start-up calls <see cref="LoadAll"/> (or <see cref="LoadFolder"/> per part of the
+/// game); a picture asked for before it is loaded brings in its whole folder (not subfolders) at
+/// that moment. A missing or broken picture is reported once, naming its file, and is drawn as a
+/// magenta square so the game goes on.
+/// </summary>
+public static class Pictures
+{
+    /// <summary>Transparent pixels kept around each cropped picture so filtering fades its edge to nothing.</summary>
+    public const int CropMargin = 2;
+
+    private static readonly object Gate = new();
+    private static readonly Dictionary<string, Entry> Loaded = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> Failed = new(StringComparer.Ordinal);
+    private static readonly List<Texture2D> Pages = new();
+    private static string? artRoot;
+    private static PictureCache? cache = new(PictureCache.DefaultFolder());
+    private static PictureDensities? densities;
+    private static Sprite? standIn;
+
+    /// <summary>The folder the pictures are read from: "Art" in the content folder unless configured.</summary>
+    public static string ArtRoot => artRoot ?? ContentFolder.Combine("Art");
+
+    /// <summary>The disk cache folder, or null when drawn pictures are not cached.</summary>
+    public static string? CacheFolder => cache?.Folder;
+
+    /// <summary>The names of the pictures loaded so far.</summary>
+    public static IReadOnlyCollection<string> LoadedNames
+    {
+        get { lock (Gate) return Loaded.Keys.ToArray(); }
+    }
+
+    /// <summary>Reads pictures from <paramref name="root"/> and caches them in the default cache folder; forgets what was loaded.</summary>
+    public static void Configure(string root) => Configure(root, PictureCache.DefaultFolder());
+
+    /// <summary>Reads pictures from <paramref name="root"/>, caching them in <paramref name="cacheFolder"/> (null: no cache); forgets what was loaded.</summary>
+    public static void Configure(string root, string? cacheFolder)
+    {
+        lock (Gate)
+        {
+            Clear();
+            artRoot = Path.GetFullPath(root);
+            cache = cacheFolder is null ? null : new PictureCache(Path.GetFullPath(cacheFolder));
+        }
+    }
+
+    /// <summary>Forgets every loaded picture and releases the atlas pages.</summary>
+    public static void Clear()
+    {
+        lock (Gate)
+        {
+            foreach (var page in Pages) page.Release();
+            Pages.Clear();
+            Loaded.Clear();
+            Failed.Clear();
+            densities = null;
+        }
+    }
+
+    /// <summary>The file a picture name stands for.</summary>
+    public static string PathOf(string name) => Path.Combine(ArtRoot, name.Replace('/', Path.DirectorySeparatorChar) + ".svg");
+
+    /// <summary>Loads every picture under the art folder.</summary>
+    public static PictureLoadStats LoadAll() => LoadFolder("");
+
+    /// <summary>Loads every picture under <paramref name="folder"/> (and its subfolders) that is not loaded yet.</summary>
+    public static PictureLoadStats LoadFolder(string folder)
+    {
+        folder = folder.Replace('\\', '/').Trim('/');
+        string dir = folder.Length == 0 ? ArtRoot : Path.Combine(ArtRoot, folder);
+        if ((folder.Length > 0 && !IsSafeName(folder)) || !Directory.Exists(dir))
+        {
+            Log.Error($"There is no picture folder {dir}.");
+            return default;
+        }
+        return Load(NamesIn(dir, SearchOption.AllDirectories));
+    }
+
+    /// <summary>
+    /// True when <see cref="Get"/> would give a real picture as far as is known: it is loaded, or
+    /// its SVG exists and has not failed to load.
+    /// </summary>
+    public static bool Has(string name)
+    {
+        lock (Gate)
+        {
+            if (Loaded.ContainsKey(name)) return true;
+            if (Failed.Contains(name)) return false;
+        }
+        return IsSafeName(name) && File.Exists(PathOf(name));
+    }
+
+    /// <summary>The picture's sprite; a magenta stand-in (reported once per name) when it is missing or broken.</summary>
+    public static Sprite Get(string name) => Find(name)?.Sprite ?? StandIn();
+
+    /// <summary>The picture's alpha on the CPU, for tracing its outline; null (reported once) when it is missing or broken.</summary>
+    public static PictureOutline? GetOutline(string name) => Find(name)?.Outline;
+
+    /// <summary>The magenta square drawn in place of a picture that is missing or broken: 10 world units, pivot in the middle.</summary>
+    public static Sprite StandIn()
+    {
+        lock (Gate)
+        {
+            if (standIn is not null) return standIn;
+            var texture = Texture2D.Missing("picture stand-in");
+            return standIn = new Sprite("stand-in", texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(texture.Width / 2f, texture.Height / 2f), texture.Width / 10f);
+        }
+    }
+
+    private static Entry? Find(string name)
+    {
+        lock (Gate)
+        {
+            if (Loaded.TryGetValue(name, out var entry)) return entry;
+            if (Failed.Contains(name)) return null;
+        }
+        string path = PathOf(name);
+        if (!IsSafeName(name) || !File.Exists(path))
+        {
+            lock (Gate)
+            {
+                if (Failed.Add(name)) Log.Error($"There is no picture '{name}' ({path} does not exist); a magenta square stands in for it.");
+            }
+            return null;
+        }
+        // Not loaded yet: bring in its whole folder so its neighbours share its page.
+        Load(NamesIn(Path.GetDirectoryName(path)!, SearchOption.TopDirectoryOnly).Append(name).Distinct());
+        lock (Gate) return Loaded.GetValueOrDefault(name);
+    }
+
+    private static IEnumerable<string> NamesIn(string dir, SearchOption depth) =>
+        Directory.EnumerateFiles(dir, "*.svg", depth)
+            .Select(f => Path.ChangeExtension(Path.GetRelativePath(ArtRoot, f), null).Replace(Path.DirectorySeparatorChar, '/'))
+            .Order(StringComparer.Ordinal);
+
+    private static bool IsSafeName(string name) =>
+        name.Length > 0 && !name.StartsWith('/') && !name.Contains('\\') && !name.Contains(':') &&
+        name.Split('/').All(part => part.Length > 0 && part != "." && part != "..");
+
+    private static PictureLoadStats Load(IEnumerable<string> names)
+    {
+        lock (Gate)
+        {
+            var clock = Stopwatch.StartNew();
+            var todo = names.Where(n => !Loaded.ContainsKey(n) && !Failed.Contains(n)).ToArray();
+            if (todo.Length == 0) return default;
+            densities ??= PictureDensities.Load(Path.Combine(ArtRoot, "pictures.json"));
+            var table = densities;
+            var source = Platform.PictureSource;
+
+            // Read and hash every file, then draw each distinct content once (copies of one SVG at one
+            // density share a drawing and a cache entry).
+            var requests = new Request[todo.Length];
+            Parallel.For(0, todo.Length, i => requests[i] = Request.For(todo[i], table));
+            var distinct = requests.Where(r => r.Problem is null).DistinctBy(r => r.Key).ToArray();
+            var results = new (RasterPicture? Picture, bool FromCache, string? Problem)[distinct.Length];
+            Parallel.For(0, distinct.Length, k => results[k] = Draw(distinct[k], source));
+            var drawings = distinct.Select((r, k) => (r.Key!, results[k])).ToDictionary(p => p.Item1, p => p.Item2);
+
+            var good = new List<Drawn>();
+            int fromCache = 0;
+            foreach (var r in requests)
+            {
+                var (picture, cached, problem) = r.Problem is null ? drawings[r.Key!] : (null, false, r.Problem);
+                if (picture is null)
+                {
+                    Failed.Add(r.Name);
+                    Log.Error($"Broken picture {PathOf(r.Name)}: {problem}; a magenta square stands in for it.");
+                    continue;
+                }
+                if (cached) fromCache++;
+                good.Add(new Drawn(r.Name, picture, r.Density));
+            }
+            int pages = Pack(good.ToArray());
+            var stats = new PictureLoadStats(fromCache, good.Count - fromCache, todo.Length - good.Count, pages, clock.Elapsed);
+            Log.Info($"Pictures: {stats}.");
+            return stats;
+        }
+    }
+
+    /// <summary>One picture to load: its bytes' cache key and density, or why its file could not be read.</summary>
+    private sealed record Request(string Name, byte[]? Svg, float Density, string? Key, string? Problem)
+    {
+        public static Request For(string name, PictureDensities table)
+        {
+            float density = table.For(name);
+            try
+            {
+                byte[] svg = File.ReadAllBytes(PathOf(name));
+                return new Request(name, svg, density, PictureCache.Key(svg, density, CropMargin), null);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return new Request(name, null, density, null, e.Message);
+            }
+        }
+    }
+
+    private static (RasterPicture? Picture, bool FromCache, string? Problem) Draw(Request request, IPictureSource source)
+    {
+        try
+        {
+            if (cache?.TryRead(request.Key!) is { } cached) return (cached, true, null);
+            var picture = AlphaCrop.Crop(source.Rasterise(request.Svg, request.Density), CropMargin);
+            cache?.Write(request.Key!, picture);
+            return (picture, false, null);
+        }
+        catch (PictureFormatException e)
+        {
+            return (null, false, e.Message);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return (null, false, $"{e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    /// <summary>Packs freshly drawn pictures into new pages and makes their sprites; returns the page count.</summary>
+    private static int Pack(Drawn[] drawn)
+    {
+        if (drawn.Length == 0) return 0;
+        var layout = AtlasPacker.Pack(drawn.Select(d => (d.Picture.Pixels.Width, d.Picture.Pixels.Height)).ToArray());
+        var images = layout.Pages.Select(p => new PixelImage(p.Width, p.Height)).ToArray();
+        var outlines = new PictureOutline[drawn.Length];
+        // Pictures occupy disjoint parts of their pages, so they are copied in parallel.
+        Parallel.For(0, drawn.Length, i =>
+        {
+            Blit(drawn[i].Picture.Pixels, images[layout.Placements[i].Page], layout.Placements[i].X, layout.Placements[i].Y);
+            outlines[i] = PictureOutline.From(drawn[i].Picture, drawn[i].Density);
+        });
+
+        var textures = new Texture2D[images.Length];
+        for (int p = 0; p < images.Length; p++)
+        {
+            textures[p] = Texture2D.FromImage(images[p], $"picture page {Pages.Count + 1}");
+            // With a window the GPU holds the page; the CPU copy would only double the memory (the
+            // alpha stays available through GetOutline). Headless, the pixels are all there is.
+            if (Platform.IsWindowed) textures[p].Apply(makeNoLongerReadable: true);
+            Pages.Add(textures[p]);
+        }
+        for (int i = 0; i < drawn.Length; i++)
+        {
+            var d = drawn[i];
+            var at = layout.Placements[i];
+            var sprite = MakeSprite(textures[at.Page], d.Picture.Pixels.Width, d.Picture.Pixels.Height, at.X, at.Y, d.Picture.Pivot, d.Density, d.Name);
+            Loaded[d.Name] = new Entry(sprite, outlines[i]);
+        }
+        return images.Length;
+    }
+
+    /// <summary>A sprite for a picture placed at (x, y) from the page's top-left, with its pivot in pixels from the picture's top-left.</summary>
+    private static Sprite MakeSprite(Texture2D page, int width, int height, int x, int y, Vector2 pivot, float pixelsPerUnit, string name) =>
+        new(name, page, new Rect(x, page.Height - y - height, width, height), new Vector2(pivot.X, height - pivot.Y), pixelsPerUnit);
+
+    private static void Blit(PixelImage from, PixelImage to, int x, int y)
+    {
+        int rowBytes = from.Width * 4;
+        for (int row = 0; row < from.Height; row++)
+            Array.Copy(from.Rgba, row * rowBytes, to.Rgba, ((y + row) * to.Width + x) * 4, rowBytes);
+    }
+
+    private sealed record Drawn(string Name, RasterPicture Picture, float Density);
+
+    private sealed record Entry(Sprite Sprite, PictureOutline Outline);
+}

@@ -1,0 +1,84 @@
+namespace WardrobeTales.Engine;
+
+/// <summary>
+/// A typeface the game writes with. Text is drawn from glyph atlases made for each pixel size
+/// actually used (built on first use and kept), so it stays sharp at every size.
+/// </summary>
+public sealed class Font : IDisposable
+{
+    private readonly Dictionary<int, GlyphAtlas> atlases = new();
+    private readonly HashSet<int> reportedMissing = new();
+    private readonly IFontFace face;
+
+    public const int MaxPixelSize = 256;
+
+    public string Name { get; }
+
+    /// <summary>True for the box-drawing stand-in used when the font file could not be loaded.</summary>
+    public bool IsStandIn { get; }
+
+    private Font(string name, IFontFace face, bool standIn)
+    {
+        Name = name;
+        this.face = face;
+        IsStandIn = standIn;
+    }
+
+    public static Font FromFace(string name, IFontFace face) => new(name, face, standIn: false);
+
+    /// <summary>
+    /// Opens a font file with <see cref="Platform.FontRasterizer"/>. A file that is missing or cannot
+    /// be used is reported in one line naming it, and a font of plain boxes stands in so text stays visible.
+    /// </summary>
+    public static Font Load(string path)
+    {
+        string name = Path.GetFileNameWithoutExtension(path);
+        try
+        {
+            return new Font(name, Platform.FontRasterizer.Open(File.ReadAllBytes(path), name), standIn: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FontFormatException)
+        {
+            Log.Error($"Cannot load the font {path}: {e.Message}; text is drawn as boxes.");
+            return new Font(name, new BoxFontRasterizer.BoxFace(name), standIn: true);
+        }
+    }
+
+    /// <summary>The atlas for text drawn <paramref name="pixelSize"/> pixels per em (clamped to 1–256; larger text scales the 256 px atlas).</summary>
+    public GlyphAtlas GetAtlas(int pixelSize)
+    {
+        pixelSize = Math.Clamp(pixelSize, 1, MaxPixelSize);
+        lock (atlases)
+        {
+            if (!atlases.TryGetValue(pixelSize, out var atlas))
+                atlases[pixelSize] = atlas = GlyphAtlas.Build(face, pixelSize, GlyphCoverage.Default);
+            return atlas;
+        }
+    }
+
+    /// <summary>The pixel sizes whose atlases exist so far.</summary>
+    public IReadOnlyCollection<int> AtlasSizes
+    {
+        get { lock (atlases) return atlases.Keys.Order().ToArray(); }
+    }
+
+    /// <summary>Notes a character no atlas holds, once per character, so missing text is found in the log.</summary>
+    internal void ReportMissing(int codepoint)
+    {
+        lock (reportedMissing)
+        {
+            if (reportedMissing.Add(codepoint))
+                Log.Warning($"The font {Name} has no glyph for U+{codepoint:X4}; drawing the replacement mark instead.");
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (atlases)
+        {
+            foreach (var atlas in atlases.Values) atlas.Dispose();
+            atlases.Clear();
+        }
+        face.Dispose();
+    }
+}

@@ -1,0 +1,39 @@
+namespace WardrobeTales.Engine;
+
+/// <summary>
+/// The game's typeface, DejaVu Sans, in regular and bold, loaded from the fonts folder on first use.
+/// </summary>
+public static class Fonts
+{
+    public const string RegularFile = "DejaVuSans.ttf";
+    public const string BoldFile = "DejaVuSans-Bold.ttf";
+
+    private static readonly object Gate = new();
+    private static string? folder;
+    private static Font? regular, bold;
+
+    /// <summary>Where the font files are read from: "Fonts" in the content folder unless configured.</summary>
+    public static string Folder => folder ?? ContentFolder.Combine("Fonts");
+
+    public static Font Default
+    {
+        get { lock (Gate) return regular ??= Font.Load(Path.Combine(Folder, RegularFile)); }
+    }
+
+    public static Font Bold
+    {
+        get { lock (Gate) return bold ??= Font.Load(Path.Combine(Folder, BoldFile)); }
+    }
+
+    /// <summary>Reads the fonts from <paramref name="fontFolder"/> from now on; fonts already open are released.</summary>
+    public static void Configure(string fontFolder)
+    {
+        lock (Gate)
+        {
+            regular?.Dispose();
+            bold?.Dispose();
+            regular = bold = null;
+            folder = Path.GetFullPath(fontFolder);
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using WardrobeTales.Engine;
+
+namespace WardrobeTales.Engine.Raylib.Tests;
+
+public sealed class FontTests : IDisposable
+{
+    private static readonly string FontFolder = Path.Combine(AppContext.BaseDirectory, "Fonts");
+    private readonly IFontRasterizer saved = Platform.FontRasterizer;
+
+    public FontTests()
+    {
+        Runtime.Reset();
+        Platform.FontRasterizer = new SkiaFontRasterizer();
+        Fonts.Configure(FontFolder);
+    }
+
+    public void Dispose()
+    {
+        Fonts.Configure(FontFolder);
+        Platform.FontRasterizer = saved;
+    }
+
+    /// <summary>Whether any pixel of the glyph's atlas cell has ink.</summary>
+    private static bool HasInk(GlyphAtlas atlas, AtlasGlyph g)
+    {
+        for (int y = g.Y; y < g.Y + g.Height; y++)
+            for (int x = g.X; x < g.X + g.Width; x++)
+                if (atlas.Texture.GetPixel(x, y).A > 0.5f) return true;
+        return false;
+    }
+
+    [Theory]
+    [InlineData("é")]
+    [InlineData("ü")]
+    [InlineData("ñ")]
+    [InlineData("Ł")]
+    [InlineData("’")]
+    [InlineData("“")]
+    [InlineData("”")]
+    [InlineData("…")]
+    [InlineData("–")]
+    [InlineData("—")]
+    [InlineData("×")]
+    [InlineData("★")]
+    [InlineData("♥")]
+    public void NonAsciiCharactersHaveInkedGlyphs(string character)
+    {
+        foreach (var font in new[] { Fonts.Default, Fonts.Bold })
+        {
+            Assert.False(font.IsStandIn);
+            var atlas = font.GetAtlas(32);
+            Assert.True(atlas.TryGetGlyph(char.ConvertToUtf32(character, 0), out var glyph), $"{font.Name} lacks {character}");
+            Assert.True(HasInk(atlas, glyph), $"{font.Name} draws {character} blank");
+        }
+    }
+
+    [Fact]
+    public void EveryCoveredCharacterTheFontHasIsInTheAtlas()
+    {
+        var atlas = Fonts.Default.GetAtlas(18);
+        var missing = GlyphCoverage.Default.Where(cp => cp is >= 0x20 and <= 0x17F && cp != 0xAD && !atlas.Contains(cp)).ToList();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void EachPixelSizeGetsItsOwnAtlasOnce()
+    {
+        var font = Fonts.Default;
+        var a = font.GetAtlas(24);
+        Assert.Same(a, font.GetAtlas(24));
+        var b = font.GetAtlas(48);
+        Assert.NotSame(a.Texture, b.Texture);
+        Assert.True(b.Metrics.Ascent > a.Metrics.Ascent * 1.8f);
+        Assert.Equal([24, 48], font.AtlasSizes);
+    }
+
+    [Theory]
+    [InlineData(6)]
+    [InlineData(40)]
+    [InlineData(Font.MaxPixelSize)]
+    public void AtlasesAreAboutSquare(int pixelSize)
+    {
+        var atlas = Fonts.Bold.GetAtlas(pixelSize);
+        float aspect = (float)atlas.Texture.Width / atlas.Texture.Height;
+        Assert.InRange(aspect, 0.5f, 2f);
+        Assert.Equal(pixelSize, atlas.PixelSize);
+    }
+
+    [Fact]
+    public void TheAtlasIsWhiteWithCoverageInAlpha()
+    {
+        var atlas = Fonts.Default.GetAtlas(40);
+        Assert.True(atlas.TryGetGlyph('M', out var m));
+        var c = atlas.Texture.GetPixel(m.X + m.Width / 2, m.Y + m.Height / 2);
+        Assert.Equal((1f, 1f, 1f), (c.R, c.G, c.B));
+    }
+
+    [Fact]
+    public void KerningPullsPairsTogether()
+    {
+        var font = Fonts.Default;
+        var style = new TextStyle(40, Wrap: false);
+        float av = TextLayout.Layout("AV", font, style, default, 1).Width;
+        float a = TextLayout.Layout("A", font, style, default, 1).Width;
+        float v = TextLayout.Layout("V", font, style, default, 1).Width;
+        Assert.True(av < a + v - 1, $"AV {av} should be narrower than A {a} + V {v}");
+    }
+
+    [Fact]
+    public void AMissingFontFileIsReportedAndBoxesStandIn()
+    {
+        string dir = Directory.CreateTempSubdirectory("wt-fonts-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, Fonts.BoldFile), "not a font");
+            Fonts.Configure(dir);
+            using var log = new LogCapture();
+
+            var regular = Fonts.Default;
+            var bold = Fonts.Bold;
+            var layout = TextLayout.Layout("Hi", regular, new TextStyle(20), default);
+
+            Assert.True(regular.IsStandIn && bold.IsStandIn);
+            Assert.Equal(2, layout.Quads.Count);
+            Assert.Equal(2, log.Errors.Count());
+            Assert.Contains(Path.Combine(dir, Fonts.RegularFile), log.Errors.First());
+            Assert.Contains(Path.Combine(dir, Fonts.BoldFile), log.Errors.Last());
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void ACharacterOutsideTheAtlasDrawsTheReplacementMarkAndIsLoggedOnce()
+    {
+        using var log = new LogCapture();
+        var style = new TextStyle(20);
+        var layout = TextLayout.Layout("a\u4E2Db\u4E2D", Fonts.Default, style, default);
+        Assert.Equal(4, layout.Quads.Count);
+        Assert.Contains("U+4E2D", Assert.Single(log.Problems));
+    }
+}
