@@ -18,29 +18,13 @@ public static class WindowedRunner
     /// <summary>Runs until the window closes or the app quits; the process exit code (0, or 1 with one line on stderr).</summary>
     public static int Run(WindowOptions options, Action buildScene)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        if (RaylibWindow.Open(options.Width, options.Height, options.Title) is { } problem)
         {
             Console.Error.WriteLine($"wardrobe-tales: {problem}");
             return 1;
         }
-
-        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-
-        RaylibLog.Install();
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("wardrobe-tales: the window could not be opened");
-            return 1;
-        }
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        var device = new RaylibGraphicsDevice();
-        var previousDevice = Platform.Graphics;
-        Platform.Graphics = device;
-        Platform.IsWindowed = true;
-        Screen.SetSize(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
 
         int exitCode = 0;
         try
@@ -58,10 +42,7 @@ public static class WindowedRunner
         {
             Application.NotifyQuitting();
             Application.IsPlaying = false;
-            Platform.Graphics = previousDevice;
-            Platform.IsWindowed = false;
-            device.Dispose();
-            Raylib_cs.Raylib.CloseWindow();
+            RaylibWindow.Close();
         }
         return exitCode != 0 ? exitCode : Application.ExitCode;
     }

@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace WardrobeTales.Engine.Raylib.Tests;
+
+/// <summary>Whole cameras drawing sprites into a target, as the game's photo and screens do.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class SceneDrawingTests : IDisposable
+{
+    private readonly RenderTexture target = new(90, 160);
+    private readonly Camera camera;
+    private readonly Texture2D white;
+
+    public SceneDrawingTests(WindowFixture _)
+    {
+        Runtime.Reset();
+        var go = new GameObject("Camera");
+        go.Transform.LocalPosition = new Vector3(0, 0, -165);
+        camera = go.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.BackgroundColor = Color.Black;
+        camera.TargetTexture = target;
+        var image = new PixelImage(8, 8);
+        image.Fill(Color.White);
+        white = Texture2D.FromImage(image, "white");
+    }
+
+    public void Dispose()
+    {
+        target.Release();
+        Runtime.Reset();
+    }
+
+    private SpriteRenderer Square(float size, Vector3 position, Color color)
+    {
+        var go = new GameObject("square");
+        go.Transform.LocalPosition = position;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = Sprite.Create(white, 8f / size);
+        r.Color = color;
+        return r;
+    }
+
+    private PixelImage Draw()
+    {
+        RenderSystem.RenderCamera(camera);
+        return Graphics.ReadPixels(target);
+    }
+
+    private static int Lit(PixelImage image, Func<Color, bool>? test = null)
+    {
+        test ??= c => c.R > 0.5f;
+        int n = 0;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+                if (test(image.GetPixel(x, y))) n++;
+        return n;
+    }
+
+    [WindowFact]
+    public void WorldRightAndUpLandRightAndUpInThePicture()
+    {
+        Square(10, new Vector3(30, 50, 0), Color.Red);
+        var image = Draw();
+        // The square sits in the top-right quarter of the picture.
+        int right = 0, wrong = 0;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+                if (image.GetPixel(x, y).R > 0.5f) { if (x > 45 && y < 80) right++; else wrong++; }
+        Assert.True(right > 0, "the square was not drawn");
+        Assert.Equal(0, wrong);
+    }
+
+    [WindowTheory]
+    [InlineData(0f, 1f)]
+    [InlineData(120f, 0.5f)]
+    [InlineData(-60f, 0.5f)]
+    [InlineData(-179.9f, 1f)]
+    public void SpriteTurnedAboutYDrawsForeshortenedFromEitherSide(float degrees, float widthFactor)
+    {
+        var flat = Square(40, Vector3.Zero, Color.Red);
+        int flatArea = Lit(Draw());
+        flat.Transform.LocalEulerAngles = new Vector3(0, degrees, 0);
+        int turnedArea = Lit(Draw());
+        Assert.True(turnedArea > 0, $"nothing drawn at {degrees}°");
+        Assert.InRange(turnedArea / (float)flatArea, widthFactor - 0.12f, widthFactor + 0.12f);
+    }
+
+    [WindowFact]
+    public void HigherOrderDrawsOverNearerButLowerOrder()
+    {
+        var back = Square(30, new Vector3(0, 0, 0), Color.Green);
+        back.SortingOrder = 1;
+        Square(30, new Vector3(0, 0, -60), Color.Red).SortingOrder = 0;
+        var image = Draw();
+        var centre = image.GetPixel(45, 80);
+        Assert.True(centre.G > 0.9f && centre.R < 0.1f, $"centre is {centre}");
+
+        back.SortingLayerName = "Default";
+        back.SortingOrder = -1;
+        centre = Draw().GetPixel(45, 80);
+        Assert.True(centre.R > 0.9f, $"centre is {centre}");
+    }
+
+    [WindowFact]
+    public void TintAndMaterialColourMultiply()
+    {
+        var r = Square(200, Vector3.Zero, new Color(1f, 0.5f, 1f, 1f));
+        r.Material.Color = new Color(0.5f, 1f, 0f, 1f);
+        var c = Draw().GetPixel(45, 80).ToBytes();
+        Assert.InRange(c.r, 126, 130);
+        Assert.InRange(c.g, 126, 130);
+        Assert.Equal(0, c.b);
+    }
+}
