@@ -10,6 +10,7 @@ if (options.Autoplay is not null) return Fail("--autoplay is not available yet: 
 try { DataFolder.Initialize(options.DataDir); }
 catch (DataFolderException e) { return Fail(e.Message); }
 Log.AttachFile(DataFolder.Combine("wardrobe-tales.log"));
+SkiaArt.Install(); // pictures, PNG files and glyphs, in both modes
 if (options.Seed is { } seed) GameRandom.SeedShared(seed);
 
 if (options.Headless)
