@@ -96,9 +96,8 @@ public sealed class GameScreens
         view.main = main;
         ShadowedLabel("Title", main, "Story complete!", new Vector2(0, 410), new Vector2(720, 110), 66, Color.White, Color.Hex("#C0507A"));
         view.rectTransformCoin = Picture("Coin", main, "ui/coin", new Vector2(0, 180), 2.1f).RectTransform;
-        Picture("Amount Coin", main, "ui/coin", new Vector2(-120, -10), 0.8f);
-        view.textRewardCoin = Label("Amount", main, "100", new Vector2(40, -10), new Vector2(260, 110), 84, Plum);
-        view.textRewardCoin.HorizontalAlignment = HorizontalAlignment.Left;
+        Picture("Amount Coin", main, "ui/coin", new Vector2(-112, -10), 0.8f);
+        view.textRewardCoin = Label("Amount", main, "100", new Vector2(38, -10), new Vector2(220, 110), 84, Plum);
 
         view.claimX3Button = PictureButton("Claim X3", main, "ui/button_pink", new Vector2(0, -205));
         ShadowedLabel("Label", view.claimX3Button.Transform, "Claim ×3", new Vector2(40, 4), new Vector2(420, 120), 64, Color.White, Color.Hex("#C0507A"));

@@ -22,6 +22,7 @@ public static class ScreensTourScene
         var stage = new GameObject("Stage");
         var stageRenderer = stage.AddComponent<SpriteRenderer>();
         stageRenderer.Sprite = Pictures.Get("ui/loading_wardrobe");
+        stage.Transform.LocalPosition = new Vector3(-27, 34, 0);
         stage.Transform.LocalScale = new Vector3(8f);
 
         AudioRig.Build();
