@@ -234,10 +234,11 @@ public sealed class GameScreens
         trail.ShapeRadius = 0.25f; // of the star's size
         trail.StartSpeed = new ParticleRange(0.05f, 0.35f);
         trail.StartLifetime = new ParticleRange(0.35f, 0.7f);
-        trail.StartSize = new ParticleRange(0.9f, 2.2f);
-        trail.StartColor = new ParticleColorRange(Color.White, Color.Hex("#FFE58A"));
+        trail.StartSize = new ParticleRange(1.2f, 2.6f);
+        // Gold to pink, so the trail shows on the pale backgrounds of the stories.
+        trail.StartColor = new ParticleColorRange(Color.Hex("#FFC83D"), Color.Hex("#FF8FB3"));
         trail.SizeOverLifetime = AnimationCurve.Linear(0, 1, 1, 0.2f);
-        trail.ColorOverLifetime = ColorGradient.Between(Color.White, Color.Hex("#FFD0E0").WithAlpha(0f));
+        trail.ColorOverLifetime = ColorGradient.Between(Color.White, Color.White.WithAlpha(0f));
         trail.MaxParticles = 400;
 
         var star = go.AddComponent<FlyingStar>();
