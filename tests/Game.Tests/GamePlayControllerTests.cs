@@ -144,3 +144,68 @@ public sealed class GamePlayControllerTests : GameTestBase
         Assert.True(AdMobAdsManager.Instance.collapsibleBannerAllowed);
     }
 }
+
+public sealed class LevelStoryTests : GameTestBase
+{
+    private sealed class EndOfLevelStep : LevelStep
+    {
+        public GamePlayController? controller;
+        public override bool IsDiaryStep() => true;
+        public override IEnumerator<Wait> PlayCoroutine()
+        {
+            yield return Wait.NextFrame;
+            controller!.NextLevel();
+        }
+    }
+
+    private static (GamePlayController controller, Texture2D[] previews) Build(int levels)
+    {
+        var controller = new GameObject("GamePlayController").AddComponent<GamePlayController>();
+        var previews = new Texture2D[levels];
+        controller.allLevels = Enumerable.Range(0, levels).Select(i =>
+        {
+            var template = GameObject.CreateTemplate("Story" + i);
+            var story = template.AddComponent<Story>();
+            story.previewTexture = previews[i] = new Texture2D(4, 4, name: "preview" + i);
+            var go = new GameObject("Level" + i);
+            go.SetActive(false);
+            GameObject.Create("Step", go.Transform).AddComponent<EndOfLevelStep>().controller = controller;
+            var level = go.AddComponent<Level>();
+            level.storyPrefab = story;
+            return level;
+        }).ToArray();
+        Runtime.Step(1 / 60f);
+        return (controller, previews);
+    }
+
+    [Fact]
+    public void EachStoryPointsAtTheNextLevelsPreviewAndOnlyTheFirstOffersTheRatePopup()
+    {
+        var (controller, previews) = Build(3);
+        controller.Initialize();
+        var first = controller.CurrentLevel!.story!;
+        Assert.Same(controller.allLevels[0].GameObject, first.Transform.Parent!.GameObject);
+        Assert.False(first.GameObject.ActiveSelf);
+        Assert.True(first.showRatePopup);
+        Assert.Same(previews[1], first.nextStoryTexture);
+
+        Assert.True(Runtime.RunUntil(() => controller.CurrentLevel == controller.allLevels[2], 60));
+        var last = controller.CurrentLevel!.story!;
+        Assert.False(last.showRatePopup);
+        Assert.Same(previews[0], last.nextStoryTexture);
+    }
+
+    [Fact]
+    public void SingleLevelReplaysWithAFreshStoryThatPointsAtItself()
+    {
+        var (controller, previews) = Build(1);
+        controller.Initialize();
+        var firstStory = controller.CurrentLevel!.story!;
+        Assert.Same(previews[0], firstStory.nextStoryTexture);
+        Assert.True(Runtime.RunUntil(() => controller.CurrentLevel!.story != firstStory, 60));
+        Runtime.Step(1 / 60f);
+        Assert.True(firstStory.GameObject.IsDestroyed);
+        Assert.Same(previews[0], controller.CurrentLevel!.story!.nextStoryTexture);
+        Assert.True(controller.CurrentLevel.story.showRatePopup);
+    }
+}

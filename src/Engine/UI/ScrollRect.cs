@@ -77,7 +77,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (content is null || View is not { } view || !view.ScreenToLocalPoint(eventData.Position, out pointerStart)) return;
+        // Measured from the press, so the content stays under the finger across the drag threshold.
+        if (content is null || View is not { } view || !view.ScreenToLocalPoint(eventData.PressPosition, out pointerStart)) return;
         contentStart = content.AnchoredPosition;
         dragging = true;
         StopMovement();

@@ -11,12 +11,15 @@ namespace WardrobeTales.Game;
 public class GamePlayController : Component
 {
     public CameraController? cameraController;
+    public StartLoadingView? startLoadingView;
+    public StoryCompleteView? storyCompleteView;
 
     /// <summary>Every level, in play order; at least one.</summary>
     public Level[] allLevels = [];
 
     private Level? level;
     private int levelCount;
+    private FirebaseController? analytics;
 
     /// <summary>The level being played.</summary>
     public Level? CurrentLevel => level;
@@ -26,14 +29,17 @@ public class GamePlayController : Component
         levelCount = allLevels.Length;
         Time.TargetFrameRate = 60;
         ControlInstanceManager.cameraController = cameraController;
+        ControlInstanceManager.storyCompleteView = storyCompleteView;
         UserData.Load(false);
-        // Sound options, the item catalogue, crafting, the makeup kit and the diary's completion hook
-        // join the start-up here, in that order, as those parts are built.
+        OptionSetting.Initialize();
+        // The item catalogue, crafting, the makeup kit and the diary's completion hook join the
+        // start-up here, in that order, as those parts are built.
         IAPManager.Instance.Initialize();
-        // The coin panel's first refresh and the loading view (which calls Initialize when it is
-        // done) come next, once the screens exist.
+        CoinPanel.Instance.Refresh(); // the balance is right in the first frame
+        if (startLoadingView is not null) startLoadingView.Play(Initialize);
+        else Log.Warning("GamePlayController has no loading view; the levels start when Initialize is called.");
 
-        var firebase = FirebaseController.Instance;
+        var firebase = analytics = FirebaseController.Instance;
         if (firebase.IsReady()) OnFirebaseReady();
         else firebase.OnFirebaseReady += OnFirebaseReady;
 
@@ -41,19 +47,21 @@ public class GamePlayController : Component
         AdsManager.Initialize(record.removedAds);
         if (record.sessionCount == 1) AdMobAdsManager.Instance.SetCollapsibleBannerInterval(70);
         AdsEventManager.OnAdRevenueRecorded += ForwardAdRevenue;
-        // Game messages become platform toasts here once the message channel exists.
+        MessageManager.OnMessageShown += ToastMessage.ShowAndroidToastMessage;
         AdMobAdsManager.Instance.PauseGameAction = static _ => { }; // a collapsible banner does not pause the game
     }
 
     protected override void OnDestroy()
     {
         AdsEventManager.OnAdRevenueRecorded -= ForwardAdRevenue;
-        if (FirebaseController.IsInstanceExisting) FirebaseController.Instance.OnFirebaseReady -= OnFirebaseReady;
+        MessageManager.OnMessageShown -= ToastMessage.ShowAndroidToastMessage;
+        if (FirebaseController.InstanceIfAny is { } firebase) firebase.OnFirebaseReady -= OnFirebaseReady;
     }
 
-    // Revenue may be reported from an ad SDK's thread; the analytics call only reads a flag.
-    private static void ForwardAdRevenue(AdRevenueData data) =>
-        FirebaseController.Instance.LogEventAdsRevenue(data.position, data.ad_unit, data.ad_network, data.ad_format, data.revenue, data.currency);
+    // Revenue may be reported from an ad SDK's thread: the analytics door is looked up once, on the main
+    // thread, and its call only reads a flag.
+    private void ForwardAdRevenue(AdRevenueData data) =>
+        analytics?.LogEventAdsRevenue(data.position, data.ad_unit, data.ad_network, data.ad_format, data.revenue, data.currency);
 
     public void OnFirebaseReady()
     {
@@ -97,6 +105,14 @@ public class GamePlayController : Component
         level = next;
         next.GameObject.SetActive(true);
         next.Initiate();
+        int index = Array.IndexOf(allLevels, next);
+        if (next.story is { } story && index >= 0)
+        {
+            // Set on each new story rather than on the templates, so levels may share a template.
+            story.showRatePopup = index == 0;
+            story.nextStoryTexture = allLevels[(index + 1) % allLevels.Length].storyPrefab?.previewTexture;
+            // The story-complete view is handed to the story here once that view exists.
+        }
         next.StartRoutine(next.PlayCoroutine());
     }
 

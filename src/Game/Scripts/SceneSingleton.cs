@@ -34,6 +34,9 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>,
         }
     }
 
+    /// <summary>The instance if one is alive in the loaded scene, without making one.</summary>
+    public static T? InstanceIfAny => IsLive(instance) ? instance : Scene.Current?.FindFirst<T>();
+
     /// <summary>True from the creation of an instance until one is destroyed.</summary>
     public static bool IsInstanceExisting => instanceExisting;
 

@@ -26,6 +26,7 @@ public class SerializeEventHandler : Component
     public void SaveData()
     {
         UserData.Save();
+        OptionSetting.Save();
         Preferences.Save();
     }
 }
