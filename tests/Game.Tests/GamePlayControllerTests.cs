@@ -91,6 +91,25 @@ public sealed class GamePlayControllerTests : GameTestBase
         Assert.True(Runtime.RunUntil(() => UserData.current!.level == 4, 120));
         Assert.Same(controller.allLevels[0], controller.CurrentLevel);
         Assert.True(controller.allLevels[0].GameObject.ActiveSelf);
+
+    }
+
+    [Fact]
+    public void StepThatEndedItsLevelIsHiddenWhenTheLevelPlaysAgain()
+    {
+        var controller = new GameObject("GamePlayController").AddComponent<GamePlayController>();
+        var levelObject = new GameObject("L");
+        levelObject.SetActive(false);
+        var first = GameObject.Create("A", levelObject.Transform);
+        first.AddComponent<LevelStep>();
+        var last = GameObject.Create("Diary", levelObject.Transform);
+        last.AddComponent<EndOfLevelStep>().controller = controller;
+        controller.allLevels = [levelObject.AddComponent<Level>()];
+        Runtime.Step(1 / 60f);
+        controller.Initialize();
+        Assert.True(Runtime.RunUntil(() => UserData.current!.level == 2, 60));
+        Assert.True(first.ActiveSelf); // the new play runs its first step
+        Assert.False(last.ActiveSelf);
     }
 
     [Fact]

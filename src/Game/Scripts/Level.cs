@@ -74,7 +74,12 @@ public class Level : Component
 
     public void Clear()
     {
-        foreach (var step in steps) step.Clear();
+        foreach (var step in steps)
+        {
+            step.Clear();
+            // A level ended from inside a step (the diary) leaves that step's object active otherwise.
+            step.GameObject.SetActive(false);
+        }
         if (story is not null) GameObject.Destroy(story.GameObject);
         story = null;
     }

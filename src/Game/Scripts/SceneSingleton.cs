@@ -29,7 +29,7 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>,
                 instance = go.AddComponent<T>();
                 Log.Warning("Create new instance of " + name);
             }
-            if (instance.dontDestroyOnLoad) instance.GameObject.MarkKeepAcrossScenes();
+            if (instance.dontDestroyOnLoad) SceneKeeping.KeepAcrossScenesIfRoot(instance.GameObject);
             return instance;
         }
     }
@@ -52,7 +52,7 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>,
             return;
         }
         instance = (T)this;
-        if (dontDestroyOnLoad) GameObject.MarkKeepAcrossScenes();
+        if (dontDestroyOnLoad) SceneKeeping.KeepAcrossScenesIfRoot(GameObject);
     }
 
     protected override void OnDestroy()

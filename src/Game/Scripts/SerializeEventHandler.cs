@@ -12,7 +12,7 @@ public class SerializeEventHandler : Component
     {
         UserData.Load(false);
         userData = UserData.current;
-        GameObject.MarkKeepAcrossScenes();
+        SceneKeeping.KeepAcrossScenesIfRoot(GameObject);
         Application.Paused += SaveData;
         Application.Quitting += SaveData;
     }
