@@ -3,8 +3,8 @@ namespace WardrobeTales.Engine;
 /// <summary>
 /// A picture made from pixels on the CPU. Pixel coordinates here follow texture coordinates: (0, 0)
 /// is the bottom-left pixel. <see cref="ToImage"/> and <see cref="LoadImage"/> speak
-/// <see cref="PixelImage"/> (top row first). Changes reach the GPU on <see cref="Apply"/>. A texture
-/// made not readable drops its CPU copy after uploading.
+/// <see cref="PixelImage"/> (top row first). Changes reach the GPU on <see cref="Apply"/> or, at the
+/// latest, when the texture is next drawn. A texture made not readable drops its CPU copy after uploading.
 /// </summary>
 public sealed class Texture2D : Texture
 {

@@ -131,7 +131,13 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
                 }
                 else v = 0;
             }
-            if (movementType == ScrollMovement.Clamped) position += Offset(position - content.AnchoredPosition);
+            if (movementType == ScrollMovement.Clamped)
+            {
+                var back = Offset(position - content.AnchoredPosition);
+                position += back;
+                if (back.X != 0) velocity.X = 0;
+                if (back.Y != 0) velocity.Y = 0;
+            }
             if (position != content.AnchoredPosition) SetContentPosition(position);
         }
         if (dragging && inertia && dt > 0 && havePrevious)

@@ -36,7 +36,7 @@ public sealed class Text : Graphic
     public float MinSize { get => minSize; set { minSize = value; SetDirty(); } }
     public float MaxSize { get => maxSize; set { maxSize = value; SetDirty(); } }
 
-    public override Texture? MainTexture => CurrentLayout().Atlas.Texture;
+    public override Texture? MainTexture => CurrentLayout().Atlas?.Texture;
 
     /// <summary>Width of the text on one line per paragraph (no wrapping), in canvas units.</summary>
     public float PreferredWidth => TextLayout.Layout(text, EffectiveFont, Style with { Wrap = false }, default, PixelsPerUnit()).Width;

@@ -65,7 +65,7 @@ public sealed class TextLabel : Renderer, IColored, IFadeable
         var m = Transform.LocalToWorldMatrix;
         world.Clear();
         foreach (var v in local) world.Add(new Vertex(Vector3.Transform(v.Position, m), v.UV, v.Color));
-        context.DrawQuads(this, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(world), built.Atlas.Texture);
+        context.DrawQuads(this, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(world), built.Atlas?.Texture);
     }
 
     private Rect Box() => Transform is RectTransform rect ? rect.Rect : new Rect(-boxSize.X / 2, -boxSize.Y / 2, boxSize.X, boxSize.Y);

@@ -100,6 +100,15 @@ public sealed class SortingTests : IDisposable
     }
 
     [Fact]
+    public void LowerRenderQueueDrawsBeforeEveryLayer()
+    {
+        Sprite("default");
+        var backdrop = Sprite("backdrop", "DIY-Preview", order: 50);
+        backdrop.SharedMaterial = new Material(Shader.Default) { RenderQueue = 2000 };
+        Assert.Equal(["backdrop", "default"], Order());
+    }
+
+    [Fact]
     public void CopiedRendererKeepsItsSortingAndDrawsToo()
     {
         var template = GameObject.CreateTemplate("template");
