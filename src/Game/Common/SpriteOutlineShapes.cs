@@ -18,7 +18,7 @@ public static class SpriteOutlineShapes
 
     private static Vector2[][] Trace(Sprite sprite)
     {
-        if (Pictures.GetOutline(sprite.Name) is { } outline)
+        if (Pictures.Has(sprite.Name) && Pictures.GetOutline(sprite.Name) is { } outline)
         {
             var image = new PixelImage(outline.Width, outline.Height);
             var alpha = outline.Alpha.Span;
