@@ -40,6 +40,7 @@ internal sealed class BookFixture
         root.Transform.LocalScale = new Vector3(BookScale);
         Book = root.AddComponent<DressBookController>();
         Book.model = Model;
+        Book.itemScaleCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.4f, 1f), new Keyframe(1f, 0f));
         Content = GameObject.Create("content", root.Transform);
         Book.content = Content;
 
