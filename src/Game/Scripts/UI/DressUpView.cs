@@ -25,15 +25,26 @@ public class DressUpView : Component
     private Material? finishMaterial;
     private TweenHandle holdFade;
 
-    protected override void Awake()
+    protected override void Awake() => Wire();
+
+    // The button is found on first use, so a screen assembled after its view was added works too.
+    private void Wire()
     {
-        finishImage = rectTransformFinishButton?.GetComponent<Image>();
-        finishButton = rectTransformFinishButton?.GetComponent<Button>();
+        if (finishButton is not null || rectTransformFinishButton is null) return;
+        finishImage = rectTransformFinishButton.GetComponent<Image>();
+        finishButton = rectTransformFinishButton.GetComponent<Button>();
         finishMaterial = finishImage?.Material;
         finishButton?.OnClick.Add(Finish);
     }
 
-    public bool FinishButtonEnabled => finishButton is { Enabled: true };
+    public bool FinishButtonEnabled
+    {
+        get
+        {
+            Wire();
+            return finishButton is { Enabled: true };
+        }
+    }
 
     public void Show()
     {
@@ -47,6 +58,7 @@ public class DressUpView : Component
 
     public void SetFinishButtonEnabled(bool flag)
     {
+        Wire();
         if (finishImage is not null) finishImage.Material = flag ? finishMaterial : grayScaleMaterial;
         if (finishButton is not null) finishButton.Enabled = flag;
     }
