@@ -3,27 +3,6 @@ using WardrobeTales.Engine;
 
 namespace WardrobeTales.Game;
 
-<<<<<<< HEAD
-/// <summary>Helpers of the progress record's model entries, screen-to-plane conversions and relative tweens.</summary>
-public static class GameUtility
-{
-    /// <summary>Sets the variant of the record's entry for the model's type (made with variant 1) to the model's.</summary>
-    public static void Serialize(ModelController model)
-    {
-        if (UserData.current is not { } record) return;
-        record.GetModelData(model.type, 1).variant = model.variant;
-    }
-
-    /// <summary>Makes sure the record has an entry for the model's type (variant 1 when made).</summary>
-    public static void Deserialize(ModelController model) => UserData.current?.GetModelData(model.type, 1);
-
-    /// <summary>The point of the plane z = 0 under an element of an overlay canvas (placed in screen pixels).</summary>
-    public static Vector3 GetWorldPositionXOYFromRectTransformOverlay(Camera camera, RectTransform rectTransform)
-    {
-        var p = rectTransform.ScreenPosition;
-        var world = CameraUtility.GetWorldPositionOXYFromViewport(camera, new Vector2(p.X / Screen.Width, p.Y / Screen.Height));
-        return world with { Z = 0f };
-=======
 /// <summary>
 /// Helpers shared by the steps and views: the default character of a model type and variant, the
 /// stored variant per model type, relative slides and screen-to-world conversions onto the plane z = 0.
@@ -92,7 +71,6 @@ public static class GameUtility
     {
         var screen = rectTransform.ScreenPosition;
         return FromViewport(camera, new Vector2(screen.X / Screen.Width, screen.Y / Screen.Height));
->>>>>>> wardrobe
     }
 
     public static Vector3 GetWorldPositionXOYFromRectTransform(Camera camera, RectTransform rectTransform) =>
@@ -101,16 +79,6 @@ public static class GameUtility
     public static Vector3 GetWorldPositonXOYFromTransform(Camera camera, Transform transform)
     {
         var viewport = camera.WorldToViewportPoint(transform.Position);
-<<<<<<< HEAD
-        var world = CameraUtility.GetWorldPositionOXYFromViewport(camera, new Vector2(viewport.X, viewport.Y));
-        return world with { Z = 0f };
-    }
-
-    public static TweenHandle DOMoveRelative(Transform transform, Vector3 move, float duration) =>
-        transform.TweenPosition(transform.Position + move, duration);
-
-    /// <summary>Jumps to the offset, then moves back to where it was.</summary>
-=======
         return FromViewport(camera, new Vector2(viewport.X, viewport.Y));
     }
 
@@ -126,7 +94,6 @@ public static class GameUtility
         transform.TweenPosition(transform.Position + move, duration);
 
     /// <summary>Jumps by <paramref name="move"/>, then slides back to where it was.</summary>
->>>>>>> wardrobe
     public static TweenHandle DOMoveRelativeInverse(Transform transform, Vector3 move, float duration)
     {
         var home = transform.Position;
@@ -137,11 +104,7 @@ public static class GameUtility
     public static TweenHandle DOAnchoredPosRelative(RectTransform rectTransform, Vector2 move, float duration) =>
         rectTransform.TweenAnchoredPosition(rectTransform.AnchoredPosition + move, duration);
 
-<<<<<<< HEAD
-    /// <summary>Jumps to the offset, then slides back (how views slide in).</summary>
-=======
     /// <summary>Jumps by <paramref name="move"/>, then slides back to where it was.</summary>
->>>>>>> wardrobe
     public static TweenHandle DOAnchoredPosRelativeInverse(RectTransform rectTransform, Vector2 move, float duration)
     {
         var home = rectTransform.AnchoredPosition;
