@@ -25,7 +25,6 @@ public static class WindowedRunner
             Console.Error.WriteLine($"wardrobe-tales: {problem}");
             return 1;
         }
-
         var audio = new RaylibAudioDevice(); // silent, with one log line, when there is no sound device
         var previousAudio = Platform.Audio;
         Platform.Audio = audio;

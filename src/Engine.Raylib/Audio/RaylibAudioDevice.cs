@@ -41,6 +41,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         public VoiceSettings Settings;
     }
 
+    // Closing the device takes about a second (the sound server drains): it happens in the
+    // background, and the next device waits for it, so quitting is not held up.
+    private static Task? closing;
+
     private readonly Dictionary<AudioClip, ClipSounds> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioClip, ClipWav> wavs = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> voices = new();
@@ -50,6 +54,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the default sound device; check <see cref="IsReady"/> to know whether it did.</summary>
     public RaylibAudioDevice()
     {
+        closing?.Wait();
+        closing = null;
         Rl.InitAudioDevice();
         IsReady = Rl.IsAudioDeviceReady();
         if (IsReady) Rl.SetMasterVolume(1f);
@@ -165,7 +171,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         sounds.Clear();
         foreach (var w in wavs.Values) w.Dispose();
         wavs.Clear();
-        if (IsReady) Rl.CloseAudioDevice();
+        if (IsReady) closing = Task.Run(Rl.CloseAudioDevice);
         IsReady = false;
     }
 
