@@ -1,0 +1,8 @@
+namespace WardrobeTales.Game;
+
+/// <summary>Categories that must all be worn together.</summary>
+[Serializable]
+public class FinishDressTypeList
+{
+    public List<DressType> types = new();
+}
