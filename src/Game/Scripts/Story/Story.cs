@@ -9,6 +9,12 @@ namespace WardrobeTales.Game;
 /// </summary>
 public class Story : Component
 {
+    /// <summary>The text of the story's diary page, typed out by the diary (scene data).</summary>
+    public string content = "";
+
+    /// <summary>Played while the diary page is typed (scene data).</summary>
+    public AudioClip? audioClip;
+
     /// <summary>This story's preview picture (scene data).</summary>
     public Texture? previewTexture;
 
