@@ -1,0 +1,22 @@
+using WardrobeTales.Engine;
+using WardrobeTales.Game;
+
+namespace WardrobeTales.Content;
+
+/// <summary>
+/// Picks a look in the model-selection step: once the picker has slid in and the carousel rests, it
+/// taps the page in view (or the pick button, when the picker has one).
+/// </summary>
+public sealed class PickModelLook : IBotMove
+{
+    public bool TryPlay(LevelStep? step)
+    {
+        if (step is not LevelStepSelectModel { model: null, selectView: { } view }) return false;
+        if (!view.IsActiveAndEnabled || view.canvasGroup is { Alpha: < 0.99f }) return false;
+        if (view.selectButton is { } pick && TapThroughViews.TryTap(pick)) return true;
+        if (view.scrolSnap is not { isSnapping: false } carousel) return false;
+        if (BotFinger.ScreenPointOf(carousel.Transform) is not { } point || !BotFinger.Reaches<IPointerUpHandler>(point, carousel)) return false;
+        BotFinger.Tap(point);
+        return true;
+    }
+}
