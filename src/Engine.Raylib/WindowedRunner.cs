@@ -1,13 +1,12 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using RlImage = Raylib_cs.Image;
 
 namespace WardrobeTales.Engine.Raylib;
 
 /// <summary>
 /// Runs the engine in a window: opens it (after checking the display), installs the raylib graphics
-/// device, then each frame feeds the pointer to <see cref="Input"/>, runs the engine frame and draws
+/// and audio devices, then each frame feeds the pointer to <see cref="Input"/>, runs the engine frame and draws
 /// it. The frame rate is capped by <see cref="Time.TargetFrameRate"/>; the window is resizable and
 /// <see cref="Screen"/> follows its size. Minimising or losing focus pauses the application,
 /// getting it back resumes it; closing the window, Ctrl+C and SIGTERM quit after the frame, with the
@@ -18,29 +17,16 @@ public static class WindowedRunner
     /// <summary>Runs until the window closes or the app quits; the process exit code (0, or 1 with one line on stderr).</summary>
     public static int Run(WindowOptions options, Action buildScene)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        if (RaylibWindow.Open(options.Width, options.Height, options.Title) is { } problem)
         {
             Console.Error.WriteLine($"wardrobe-tales: {problem}");
             return 1;
         }
-
-        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-
-        RaylibLog.Install();
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("wardrobe-tales: the window could not be opened");
-            return 1;
-        }
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        var device = new RaylibGraphicsDevice();
-        var previousDevice = Platform.Graphics;
-        Platform.Graphics = device;
-        Platform.IsWindowed = true;
-        Screen.SetSize(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        var audio = new RaylibAudioDevice(); // silent, with one log line, when there is no sound device
+        var previousAudio = Platform.Audio;
+        Platform.Audio = audio;
 
         int exitCode = 0;
         try
@@ -58,10 +44,9 @@ public static class WindowedRunner
         {
             Application.NotifyQuitting();
             Application.IsPlaying = false;
-            Platform.Graphics = previousDevice;
-            Platform.IsWindowed = false;
-            device.Dispose();
-            Raylib_cs.Raylib.CloseWindow();
+            Platform.Audio = previousAudio; // silences every voice before the device closes
+            audio.Dispose();
+            RaylibWindow.Close();
         }
         return exitCode != 0 ? exitCode : Application.ExitCode;
     }
@@ -115,25 +100,15 @@ public static class WindowedRunner
         return 0;
     }
 
-    private static unsafe bool WriteScreenshot(string path)
+    private static bool WriteScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
-        var image = Graphics.ReadPixels(null);
-        try
+        if (!Platform.Images.SavePng(full, Graphics.ReadPixels(null)))
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            fixed (byte* p = image.Rgba)
-            {
-                var rl = new RlImage { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                if (!Raylib_cs.Raylib.ExportImage(rl, full)) throw new IOException("the PNG could not be written");
-            }
-            Console.WriteLine($"screenshot: {full}");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"wardrobe-tales: cannot write the screenshot {full}: {e.Message}");
+            Console.Error.WriteLine($"wardrobe-tales: cannot write the screenshot {full} (see the log)");
             return false;
         }
+        Console.WriteLine($"screenshot: {full}");
+        return true;
     }
 }

@@ -55,11 +55,13 @@ public sealed class FontTests : IDisposable
     }
 
     [Fact]
-    public void EveryCoveredCharacterTheFontHasIsInTheAtlas()
+    public void BothFacesCoverEveryCharacterOfTheSet()
     {
-        var atlas = Fonts.Default.GetAtlas(18);
-        var missing = GlyphCoverage.Default.Where(cp => cp is >= 0x20 and <= 0x17F && cp != 0xAD && !atlas.Contains(cp)).ToList();
-        Assert.Empty(missing);
+        foreach (var font in new[] { Fonts.Default, Fonts.Bold })
+        {
+            var atlas = font.GetAtlas(18);
+            Assert.Empty(GlyphCoverage.Default.Where(cp => !atlas.Contains(cp)).Select(cp => $"U+{cp:X4}"));
+        }
     }
 
     [Fact]
@@ -104,6 +106,22 @@ public sealed class FontTests : IDisposable
         float a = TextLayout.Layout("A", font, style, default, 1).Width;
         float v = TextLayout.Layout("V", font, style, default, 1).Width;
         Assert.True(av < a + v - 1, $"AV {av} should be narrower than A {a} + V {v}");
+    }
+
+    [Fact]
+    public void GlyphCornersSitOnTheScreenPixelGridOfTheBox()
+    {
+        var box = new Rect(10.3f, -4.1f, 200, 60);
+        var layout = TextLayout.Layout("Wavy “text” é, ñ…", Fonts.Default, new TextStyle(13.7f, HorizontalAlignment.Center, VerticalAlignment.Middle), box, pixelsPerUnit: 2.5f);
+        Assert.NotEmpty(layout.Quads);
+        foreach (var q in layout.Quads)
+        {
+            float px = (q.Destination.X - box.X) * 2.5f, py = (q.Destination.Y - box.Y) * 2.5f;
+            Assert.Equal(MathF.Round(px), px, 2);
+            Assert.Equal(MathF.Round(py), py, 2);
+            // 13.7 units at 2.5 px a unit is 34.25 px: the 34 px atlas, scaled so the em stays 13.7 units.
+            Assert.Equal(q.Source.Width * 13.7f / 34f, q.Destination.Width, 3);
+        }
     }
 
     [Fact]

@@ -126,6 +126,7 @@ public sealed class PicturesTests : IDisposable
         Assert.Equal(Color.Magenta, PixelAt(standIn, 0, 0));
         Assert.False(Pictures.Has("props/broken"));
         Assert.True(Pictures.Has("props/cup"));
+        Assert.Equal(["props/broken"], Pictures.FailedNames);
     }
 
     [Theory]

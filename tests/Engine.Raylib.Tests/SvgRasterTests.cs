@@ -41,6 +41,19 @@ public sealed class SvgRasterTests
         Assert.Equal(0, cropped.Pixels.GetPixel(22, 22).A);
     }
 
+    [Theory]
+    [InlineData("width='100mm' height='50mm'")]   // physical units, as drawing programs write them
+    [InlineData("width='300' height='600'")]      // a viewport of another scale
+    [InlineData("width='500' height='100'")]      // and of other proportions: the view box is fitted and centred
+    public void TheViewportSizeDoesNotChangeTheScale(string size)
+    {
+        var svg = Encoding.UTF8.GetBytes($"<svg xmlns='http://www.w3.org/2000/svg' {size} viewBox='-50 -25 100 50'><rect x='0' y='0' width='20' height='10' fill='red'/></svg>");
+        var cropped = AlphaCrop.Crop(source.Rasterise(svg, 10f), margin: 0);
+        Assert.Equal((20, 10), (cropped.Pixels.Width, cropped.Pixels.Height));
+        Assert.Equal(0f, cropped.Pivot.X, 2);
+        Assert.Equal(0f, cropped.Pivot.Y, 2);
+    }
+
     [Fact]
     public void WithoutAViewBoxUserSpaceIsKept()
     {
@@ -70,6 +83,7 @@ public sealed class SvgRasterTests
         { "other root", "<html><body/></html>" },
         { "bad view box", "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 ten 10'/>" },
         { "flat view box", "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 0 10'/>" },
+        { "stretched", "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 10 10' preserveAspectRatio='none'/>" },
     };
 
     [Theory]

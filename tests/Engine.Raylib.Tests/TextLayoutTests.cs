@@ -25,6 +25,7 @@ public sealed class TextLayoutTests
     [InlineData("ab\ncdef", 40, 2)]
     [InlineData("ab\r\ncdef\n", 40, 3)]       // a final newline opens an empty line
     [InlineData("Crème brûlée", 120, 1)]      // accented letters are single glyphs
+    [InlineData("soft\u00ADhyphen", 100, 1)]  // a soft hyphen draws nothing
     public void MeasuresWidthAndHeight(string text, float width, int lines)
     {
         var layout = Set(text);
@@ -41,6 +42,10 @@ public sealed class TextLayoutTests
     [InlineData("hi abcdefghij", 40, new[] { "hi", "abcd", "efgh", "ij" })]
     [InlineData("a  b", 10, new[] { "a", "b" })]                          // spaces at a wrap vanish
     [InlineData("ab\n\ncd", 1000, new[] { "ab", "", "cd" })]
+    [InlineData("well-known", 60, new[] { "well-", "known" })]            // a hyphen is a place to break
+    [InlineData("yes—no", 40, new[] { "yes—", "no" })]
+    [InlineData("a\u00A0b c", 30, new[] { "a b", "c" })]                  // a no-break space keeps its neighbours together
+    [InlineData("a\u00A0b c", 20, new[] { "a ", "b", "c" })]              // …unless they cannot fit a line at all
     public void WrapsBetweenWordsAtTheWidth(string text, float width, string[] expected)
     {
         var layout = Set(text, width);
@@ -91,6 +96,7 @@ public sealed class TextLayoutTests
         Assert.Empty(layout.Quads);
         Assert.Equal((0f, 0f, 0), (layout.Width, layout.Height, layout.LineCount));
         Assert.Equal(new Rect(60, 45, 0, 0), layout.Bounds);
+        Assert.Null(layout.Atlas);
     }
 
     [Fact]
@@ -112,8 +118,8 @@ public sealed class TextLayoutTests
     {
         var small = Set("abc", pixelsPerUnit: 1);
         var sharp = Set("abc", pixelsPerUnit: 3);
-        Assert.Equal(20, small.Atlas.PixelSize);
-        Assert.Equal(60, sharp.Atlas.PixelSize);
+        Assert.Equal(20, small.Atlas!.PixelSize);
+        Assert.Equal(60, sharp.Atlas!.PixelSize);
         Assert.Equal(small.Width, sharp.Width, 3);
         Assert.Equal(small.Height, sharp.Height, 3);
         var q = sharp.Quads[0];

@@ -102,3 +102,18 @@ public sealed class AnalyticsTests : GameTestBase
         Assert.Single(logLines, l => l.level == LogLevel.Error && l.text.Contains("cannot append"));
     }
 }
+
+public sealed class StandaloneAdsStartUpTests : GameTestBase
+{
+    [Fact]
+    public void StandaloneStartUpReachesAdMobAndLogsRevenueFromAnotherThread()
+    {
+        new WardrobeTales.Engine.GameObject("ads").AddComponent<MaxFirebaseExample>();
+        SettleServices();
+        Assert.True(WardrobeTales.Engine.Runtime.RunUntil(() => AdMobAdsManager.Instance.rewardedIds is not null, 10));
+        var worker = new Thread(() => AdsEventManager.NotifyEventAdsRevenue("bottom_adaptive", "u", "AppLovin", "banner", 0.001, "usd"));
+        worker.Start();
+        worker.Join();
+        Assert.Equal("ad_paid", LoggedEventNames().Last());
+    }
+}

@@ -91,6 +91,25 @@ public sealed class GamePlayControllerTests : GameTestBase
         Assert.True(Runtime.RunUntil(() => UserData.current!.level == 4, 120));
         Assert.Same(controller.allLevels[0], controller.CurrentLevel);
         Assert.True(controller.allLevels[0].GameObject.ActiveSelf);
+
+    }
+
+    [Fact]
+    public void StepThatEndedItsLevelIsHiddenWhenTheLevelPlaysAgain()
+    {
+        var controller = new GameObject("GamePlayController").AddComponent<GamePlayController>();
+        var levelObject = new GameObject("L");
+        levelObject.SetActive(false);
+        var first = GameObject.Create("A", levelObject.Transform);
+        first.AddComponent<LevelStep>();
+        var last = GameObject.Create("Diary", levelObject.Transform);
+        last.AddComponent<EndOfLevelStep>().controller = controller;
+        controller.allLevels = [levelObject.AddComponent<Level>()];
+        Runtime.Step(1 / 60f);
+        controller.Initialize();
+        Assert.True(Runtime.RunUntil(() => UserData.current!.level == 2, 60));
+        Assert.True(first.ActiveSelf); // the new play runs its first step
+        Assert.False(last.ActiveSelf);
     }
 
     [Fact]
@@ -142,5 +161,70 @@ public sealed class GamePlayControllerTests : GameTestBase
         Assert.False(AdMobAdsManager.Instance.collapsibleBannerAllowed);
         Runtime.Run(60 * 71);
         Assert.True(AdMobAdsManager.Instance.collapsibleBannerAllowed);
+    }
+}
+
+public sealed class LevelStoryTests : GameTestBase
+{
+    private sealed class EndOfLevelStep : LevelStep
+    {
+        public GamePlayController? controller;
+        public override bool IsDiaryStep() => true;
+        public override IEnumerator<Wait> PlayCoroutine()
+        {
+            yield return Wait.NextFrame;
+            controller!.NextLevel();
+        }
+    }
+
+    private static (GamePlayController controller, Texture2D[] previews) Build(int levels)
+    {
+        var controller = new GameObject("GamePlayController").AddComponent<GamePlayController>();
+        var previews = new Texture2D[levels];
+        controller.allLevels = Enumerable.Range(0, levels).Select(i =>
+        {
+            var template = GameObject.CreateTemplate("Story" + i);
+            var story = template.AddComponent<Story>();
+            story.previewTexture = previews[i] = new Texture2D(4, 4, name: "preview" + i);
+            var go = new GameObject("Level" + i);
+            go.SetActive(false);
+            GameObject.Create("Step", go.Transform).AddComponent<EndOfLevelStep>().controller = controller;
+            var level = go.AddComponent<Level>();
+            level.storyPrefab = story;
+            return level;
+        }).ToArray();
+        Runtime.Step(1 / 60f);
+        return (controller, previews);
+    }
+
+    [Fact]
+    public void EachStoryPointsAtTheNextLevelsPreviewAndOnlyTheFirstOffersTheRatePopup()
+    {
+        var (controller, previews) = Build(3);
+        controller.Initialize();
+        var first = controller.CurrentLevel!.story!;
+        Assert.Same(controller.allLevels[0].GameObject, first.Transform.Parent!.GameObject);
+        Assert.False(first.GameObject.ActiveSelf);
+        Assert.True(first.showRatePopup);
+        Assert.Same(previews[1], first.nextStoryTexture);
+
+        Assert.True(Runtime.RunUntil(() => controller.CurrentLevel == controller.allLevels[2], 60));
+        var last = controller.CurrentLevel!.story!;
+        Assert.False(last.showRatePopup);
+        Assert.Same(previews[0], last.nextStoryTexture);
+    }
+
+    [Fact]
+    public void SingleLevelReplaysWithAFreshStoryThatPointsAtItself()
+    {
+        var (controller, previews) = Build(1);
+        controller.Initialize();
+        var firstStory = controller.CurrentLevel!.story!;
+        Assert.Same(previews[0], firstStory.nextStoryTexture);
+        Assert.True(Runtime.RunUntil(() => controller.CurrentLevel!.story != firstStory, 60));
+        Runtime.Step(1 / 60f);
+        Assert.True(firstStory.GameObject.IsDestroyed);
+        Assert.Same(previews[0], controller.CurrentLevel!.story!.nextStoryTexture);
+        Assert.True(controller.CurrentLevel.story.showRatePopup);
     }
 }

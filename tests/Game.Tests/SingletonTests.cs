@@ -42,3 +42,18 @@ public sealed class SingletonTests : GameTestBase
     [Fact]
     public void PlainSingletonIsMadeOnce() => Assert.Same(Counter.Instance, Counter.Instance);
 }
+
+public sealed class SingletonPlacementTests : GameTestBase
+{
+    private sealed class Panel : SceneSingleton<Panel> { }
+
+    [Fact]
+    public void SingletonInsideATreeStaysInItsParent()
+    {
+        var canvas = new GameObject("canvas");
+        var child = GameObject.Create("flash", canvas.Transform);
+        var panel = child.AddComponent<Panel>();
+        Assert.Same(panel, Panel.Instance);
+        Assert.Same(canvas.Transform, child.Transform.Parent);
+    }
+}

@@ -82,13 +82,15 @@ public sealed class UserDataTests : GameTestBase
 
     [Theory]
     [InlineData("""{"level":-5}""", "level -5")]
+    [InlineData("""{"level":3,"makeupUnlockedIndices":[1]}""", "no modelDressDatas")]
     [InlineData("""{"level":0,"dailyBonusIndex":9}""", "daily reward day 9")]
     public void DamagedValuesAreDefaultedWithALogLine(string stored, string logged)
     {
         StartRunWithStoredProgress(stored);
         UserData.Load(false);
-        Assert.Equal(1, UserData.current!.level);
+        Assert.InRange(UserData.current!.level, 1, 3);
         Assert.InRange(UserData.current.dailyBonusIndex, 0, 6);
+        Assert.NotNull(UserData.current.modelDressDatas);
         Assert.True(Logged(LogLevel.Warning, logged));
     }
 

@@ -21,7 +21,7 @@ internal static class ShowcasePictures
                 bool corner = y < 40 && x > w - 60 && x < w - 16 && y > 14; // a coloured label marks the top right
                 image.SetPixel(x, y, border ? edge : corner ? Color.Hex("#E5738A") : ruled ? line : paper);
             }
-        return Texture2D.FromImage(image, "showcase-page", new TextureSampling(FilterMode.Bilinear, MipMaps: true));
+        return Texture2D.FromImage(image, "showcase-page", new TextureSampling(FilterMode.Bilinear));
     }
 
     public static Texture2D Disc()

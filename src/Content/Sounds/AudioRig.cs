@@ -9,8 +9,11 @@ namespace WardrobeTales.Content;
 /// </summary>
 public static class AudioRig
 {
-    /// <summary>The keys of the one-shot player, each played by the sound of the same name.</summary>
-    public static readonly IReadOnlyList<string> EffectKeys = ["button_click", "page_turn", "item_begin_drag", "item_click"];
+    /// <summary>
+    /// The keys of the one-shot player, each played by the sound of the same name: the game's four
+    /// named effects, and "coin" for a reward star's arrival.
+    /// </summary>
+    public static readonly IReadOnlyList<string> EffectKeys = ["button_click", "page_turn", "item_begin_drag", "item_click", "coin"];
 
     public const string MusicName = "music_loop";
 

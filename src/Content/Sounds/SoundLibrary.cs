@@ -12,8 +12,14 @@ public static class SoundLibrary
     private static readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
     private static readonly string[] Extensions = [".wav", ".ogg"];
 
-    /// <summary>Where recorded sounds are looked for.</summary>
-    public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "Sounds");
+    private static string? folder;
+
+    /// <summary>Where recorded sounds are looked for: "Sounds" in the content folder unless set.</summary>
+    public static string Folder
+    {
+        get => folder ?? ContentFolder.Combine("Sounds");
+        set => folder = value;
+    }
 
     /// <summary>The sound called <paramref name="name"/>.</summary>
     public static AudioClip Get(string name)

@@ -109,7 +109,7 @@ public static class SoundRecipes
         new("rain", 4,
         [
             new NoiseLayer(NoiseColor.Pink, Envelope.Fades(0.5, 0.5)) { Duration = 4, Filter = FilterKind.LowPass, Cutoff = Contour.Const(3000), Gain = 0.35 },
-            new NoiseLayer(NoiseColor.White, Envelope.Fades(0.5, 0.5)) { Duration = 4, Filter = FilterKind.HighPass, Cutoff = Contour.Const(6000), Gain = 0.05 },
+            new NoiseLayer(NoiseColor.White, Envelope.Fades(0.5, 0.5)) { Duration = 4, Filter = FilterKind.HighPass, Cutoff = Contour.Const(6000), Gain = 0.03 },
             new ScatterLayer(new ToneLayer(Waveform.Sine, 2600, Envelope.Perc(0.0005, 0.012, 2)) { Pitch = Contour.Exp((0, 1), (0.012, 0.6)), Gain = 0.25 }, 260, 0, 4)
             {
                 PitchSpread = 7, MinGain = 0.2,

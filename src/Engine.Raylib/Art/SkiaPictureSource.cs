@@ -22,7 +22,7 @@ public sealed class SkiaPictureSource : IPictureSource
         var bytes = svg.ToArray();
         var viewBox = ReadViewBox(bytes);
         using var document = new SKSvg();
-        SKPicture? picture;
+        SKPicture? picture; // owned by the document
         try
         {
             using var stream = new MemoryStream(bytes, writable: false);
@@ -37,19 +37,18 @@ public sealed class SkiaPictureSource : IPictureSource
         var cull = picture.CullRect;
         if (!(cull.Width > 0 && cull.Height > 0)) throw new PictureFormatException("it has no size (give the root element a viewBox)");
 
-        // Picture space → user space: with a view box, the picture is the view box scaled to the
-        // viewport and moved to the origin; without one, picture space is user space.
-        float unitX = 1, unitY = 1;
+        // Picture space → user space: with a view box, the picture is the view box fitted into the
+        // viewport (uniformly, centred) and moved to the origin; without one, picture space is user space.
+        float unit = 1;
         Vector2 origin = Vector2.Zero;
         if (viewBox is { } vb)
         {
-            unitX = cull.Width / vb.Width;
-            unitY = cull.Height / vb.Height;
-            origin = new Vector2(-vb.X * unitX, -vb.Y * unitY);
+            unit = MathF.Min(cull.Width / vb.Width, cull.Height / vb.Height);
+            var letterbox = new Vector2(cull.Width - vb.Width * unit, cull.Height - vb.Height * unit) / 2;
+            origin = letterbox + new Vector2(-vb.X * unit, -vb.Y * unit);
         }
-        float userScale = pixelsPerUnit / 10f;
-        float kx = userScale / unitX, ky = userScale / unitY;
-        double width = Math.Ceiling(cull.Width * kx - 1e-3), height = Math.Ceiling(cull.Height * ky - 1e-3);
+        float scale = pixelsPerUnit / 10f / unit;
+        double width = Math.Ceiling(cull.Width * scale - 1e-3), height = Math.Ceiling(cull.Height * scale - 1e-3);
         if (width > MaxSide || height > MaxSide)
             throw new PictureFormatException($"at {pixelsPerUnit.ToString(CultureInfo.InvariantCulture)} pixels per unit it would be {width}×{height} pixels, more than {MaxSide} on a side");
         int w = Math.Max(1, (int)width), h = Math.Max(1, (int)height);
@@ -58,11 +57,10 @@ public sealed class SkiaPictureSource : IPictureSource
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
-            canvas.Scale(kx, ky);
+            canvas.Scale(scale);
             canvas.Translate(-cull.Left, -cull.Top);
             canvas.DrawPicture(picture);
         }
-        picture.Dispose();
 
         // Read back straight alpha: Skia draws premultiplied and converts on the way out.
         var image = new PixelImage(w, h);
@@ -76,7 +74,7 @@ public sealed class SkiaPictureSource : IPictureSource
                     throw new PictureFormatException("Skia could not read back the drawn pixels");
             }
         }
-        var pivot = new Vector2((origin.X - cull.Left) * kx, (origin.Y - cull.Top) * ky);
+        var pivot = (origin - new Vector2(cull.Left, cull.Top)) * scale;
         return new RasterPicture(image, pivot);
     }
 
@@ -92,6 +90,9 @@ public sealed class SkiaPictureSource : IPictureSource
                 throw new PictureFormatException("its root element is not <svg>");
             string? text = reader.GetAttribute("viewBox");
             if (text is null) return null;
+            string fit = (reader.GetAttribute("preserveAspectRatio") ?? "xMidYMid").Trim();
+            if (fit is not ("xMidYMid" or "xMidYMid meet"))
+                throw new PictureFormatException($"its preserveAspectRatio \"{fit}\" is not supported (leave it out)");
             var parts = text.Split([' ', ',', '\t', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length != 4 || !parts.All(p => float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out _)))
                 throw new PictureFormatException($"its viewBox \"{text}\" is not four numbers");

@@ -29,6 +29,15 @@ public static class Pictures
     private static PictureDensities? densities;
     private static Sprite? standIn;
 
+    /// <summary>
+    /// Whether atlas pages keep their pixels on the CPU once the GPU has them (true by default).
+    /// A windowed game sets it false to halve the pictures' memory (their alpha stays available
+    /// through <see cref="GetOutline"/>); runs that replace the graphics device while pictures are
+    /// loaded (test suites opening several windows) must keep it, since a page without its pixels
+    /// cannot be sent to a new device.
+    /// </summary>
+    public static bool KeepPagePixels { get; set; } = true;
+
     /// <summary>The folder the pictures are read from: "Art" in the content folder unless configured.</summary>
     public static string ArtRoot => artRoot ?? ContentFolder.Combine("Art");
 
@@ -39,6 +48,12 @@ public static class Pictures
     public static IReadOnlyCollection<string> LoadedNames
     {
         get { lock (Gate) return Loaded.Keys.ToArray(); }
+    }
+
+    /// <summary>The names asked for or loaded that turned out missing or broken (each was logged once).</summary>
+    public static IReadOnlyCollection<string> FailedNames
+    {
+        get { lock (Gate) return Failed.ToArray(); }
     }
 
     /// <summary>Reads pictures from <paramref name="root"/> and caches them in the default cache folder; forgets what was loaded.</summary>
@@ -244,9 +259,7 @@ public static class Pictures
         for (int p = 0; p < images.Length; p++)
         {
             textures[p] = Texture2D.FromImage(images[p], $"picture page {Pages.Count + 1}");
-            // With a window the GPU holds the page; the CPU copy would only double the memory (the
-            // alpha stays available through GetOutline). Headless, the pixels are all there is.
-            if (Platform.IsWindowed) textures[p].Apply(makeNoLongerReadable: true);
+            if (!KeepPagePixels && Platform.IsWindowed) textures[p].Apply(makeNoLongerReadable: true);
             Pages.Add(textures[p]);
         }
         for (int i = 0; i < drawn.Length; i++)

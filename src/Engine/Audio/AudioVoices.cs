@@ -68,7 +68,6 @@ internal static class AudioVoices
         var device = Platform.Audio;
         for (int i = Active.Count - 1; i >= 0; i--)
         {
-            if (i >= Active.Count) continue; // a source's callback stopped several voices
             var v = Active[i];
             if (!v.Paused && v.StartFrame < Time.FrameCount) v.Position += dt * v.Source.Pitch;
             double length = v.Clip.Length;

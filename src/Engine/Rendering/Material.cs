@@ -13,7 +13,10 @@ public sealed class Material : ShaderProperties
     public string Name { get; set; }
     public Shader Shader { get; set; }
 
-    /// <summary>Drawing order hint among materials of the same sorting position (lower first); informative.</summary>
+    /// <summary>
+    /// Coarse drawing order before any sorting layer: every renderer of a lower queue draws first. All
+    /// sprites share 3000 (transparent); a lower value puts a backdrop behind everything.
+    /// </summary>
     public int RenderQueue { get; set; } = 3000;
 
     public int PassCount => Shader.PassCount;

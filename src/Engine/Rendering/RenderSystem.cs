@@ -5,13 +5,14 @@ namespace WardrobeTales.Engine;
 /// <summary>
 /// Draws a frame: every camera with a render texture target first, then the cameras of the window,
 /// each in order of <see cref="Camera.Depth"/>; a camera clears its target as its flags say and draws
-/// the renderers of its layers sorted by layer, order and distance (farther first). Then the screen
+/// the renderers of its layers sorted by their material's render queue, then layer, order and
+/// distance (farther first). Then the screen
 /// overlay renderers draw over the window in pixels, by layer and order. Keeps the draw figures of
 /// the last frame in <see cref="Stats"/>.
 /// </summary>
 public static class RenderSystem
 {
-    private readonly record struct Entry(Renderer Renderer, int Layer, int Order, float Distance, long Sequence);
+    private readonly record struct Entry(Renderer Renderer, int Queue, int Layer, int Order, float Distance, long Sequence);
 
     private static readonly List<Renderer> renderers = new();
     private static readonly List<Entry> visible = new();
@@ -104,18 +105,7 @@ public static class RenderSystem
             case CameraClearFlags.DepthOnly: Platform.Graphics.Clear(Color.Clear, clearColor: false, clearDepth: true); break;
         }
 
-        var camPos = camera.Transform.Position;
-        var view = camera.WorldToCameraMatrix;
-        visible.Clear();
-        foreach (var r in renderers)
-        {
-            if (r.Space != RenderSpace.World || !r.IsActiveAndEnabled || !r.HasSomethingToDraw) continue;
-            if (!camera.DrawsLayer(r.SortingLayerName)) continue;
-            var center = r.Bounds.Center;
-            float distance = camera.Orthographic ? Vector3.Transform(center, view).Z : Vector3.Distance(center, camPos);
-            visible.Add(new Entry(r, r.SortingLayerID, r.SortingOrder, distance, r.enableSequence));
-        }
-        visible.Sort(CompareWorld);
+        Collect(camera, visible);
 
         context.Camera = camera;
         context.ViewProjection = vp;
@@ -131,7 +121,7 @@ public static class RenderSystem
         foreach (var r in renderers)
         {
             if (r.Space != RenderSpace.ScreenOverlay || !r.IsActiveAndEnabled || !r.HasSomethingToDraw) continue;
-            visible.Add(new Entry(r, r.SortingLayerID, r.SortingOrder, 0f, r.enableSequence));
+            visible.Add(new Entry(r, r.EffectiveMaterial.RenderQueue, r.SortingLayerID, r.SortingOrder, 0f, r.enableSequence));
         }
         if (visible.Count == 0) return 0;
         visible.Sort(CompareOverlay);
@@ -145,10 +135,12 @@ public static class RenderSystem
         return visible.Count;
     }
 
-    /// <summary>Layer, then order, then farther first, then enable order.</summary>
+    /// <summary>Render queue, then layer, then order, then farther first, then enable order.</summary>
     private static int CompareWorld(Entry a, Entry b)
     {
-        int c = a.Layer.CompareTo(b.Layer);
+        int c = a.Queue.CompareTo(b.Queue);
+        if (c != 0) return c;
+        c = a.Layer.CompareTo(b.Layer);
         if (c != 0) return c;
         c = a.Order.CompareTo(b.Order);
         if (c != 0) return c;
@@ -158,7 +150,9 @@ public static class RenderSystem
 
     private static int CompareOverlay(Entry a, Entry b)
     {
-        int c = a.Layer.CompareTo(b.Layer);
+        int c = a.Queue.CompareTo(b.Queue);
+        if (c != 0) return c;
+        c = a.Layer.CompareTo(b.Layer);
         if (c != 0) return c;
         c = a.Order.CompareTo(b.Order);
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
@@ -167,18 +161,25 @@ public static class RenderSystem
     /// <summary>The renderers a camera would draw, in drawing order (for tests and tools).</summary>
     public static List<Renderer> DrawOrder(Camera camera)
     {
+        var list = new List<Entry>();
+        Collect(camera, list);
+        return list.ConvertAll(e => e.Renderer);
+    }
+
+    /// <summary>The world renderers a camera sees, sorted for drawing.</summary>
+    private static void Collect(Camera camera, List<Entry> into)
+    {
         var camPos = camera.Transform.Position;
         var view = camera.WorldToCameraMatrix;
-        var list = new List<Entry>();
+        into.Clear();
         foreach (var r in renderers)
         {
             if (r.Space != RenderSpace.World || !r.IsActiveAndEnabled || !r.HasSomethingToDraw || !camera.DrawsLayer(r.SortingLayerName)) continue;
-            var center = r.Bounds.Center;
+            var center = r.SortingPoint;
             float distance = camera.Orthographic ? Vector3.Transform(center, view).Z : Vector3.Distance(center, camPos);
-            list.Add(new Entry(r, r.SortingLayerID, r.SortingOrder, distance, r.enableSequence));
+            into.Add(new Entry(r, r.EffectiveMaterial.RenderQueue, r.SortingLayerID, r.SortingOrder, distance, r.enableSequence));
         }
-        list.Sort(CompareWorld);
-        return list.ConvertAll(e => e.Renderer);
+        into.Sort(CompareWorld);
     }
 
     private static void DrawGuarded(Renderer r)

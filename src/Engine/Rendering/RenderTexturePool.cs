@@ -22,6 +22,7 @@ public static class RenderTexturePool
 
     internal static RenderTexture Get(int width, int height, int depthBits, RenderTextureFormat format)
     {
+        RenderSystem.EnsureRegistered();
         for (int i = free.Count - 1; i >= 0; i--)
         {
             var t = free[i].Texture;

@@ -81,13 +81,6 @@ public sealed class Shader
         return Passes[0];
     }
 
-    /// <summary>Forgets every loaded file and compiled program (a new device or a reset of the engine).</summary>
-    internal static void Unload()
-    {
-        foreach (var s in loaded.Values) foreach (var p in s.Passes) p.Forget();
-        loaded.Clear();
-    }
-
     private static Shader Builtin(string name, string source)
     {
         if (loaded.TryGetValue(name, out var shader)) return shader;

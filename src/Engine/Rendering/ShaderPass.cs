@@ -51,11 +51,4 @@ public sealed class ShaderPass
             return compiled;
         }
     }
-
-    /// <summary>Forgets the compiled program (when the device goes away).</summary>
-    internal void Forget()
-    {
-        compiled = null;
-        owner = null;
-    }
 }

@@ -3,8 +3,8 @@ namespace WardrobeTales.Engine;
 /// <summary>
 /// A picture made from pixels on the CPU. Pixel coordinates here follow texture coordinates: (0, 0)
 /// is the bottom-left pixel. <see cref="ToImage"/> and <see cref="LoadImage"/> speak
-/// <see cref="PixelImage"/> (top row first). Changes reach the GPU on <see cref="Apply"/>. A texture
-/// made not readable drops its CPU copy after uploading.
+/// <see cref="PixelImage"/> (top row first). Changes reach the GPU on <see cref="Apply"/> or, at the
+/// latest, when the texture is next drawn. A texture made not readable drops its CPU copy after uploading.
 /// </summary>
 public sealed class Texture2D : Texture
 {
@@ -32,6 +32,14 @@ public sealed class Texture2D : Texture
         var t = new Texture2D(image.Width, image.Height, sampling, name);
         t.LoadImage(image);
         return t;
+    }
+
+    /// <summary>The picture of a PNG file; the magenta stand-in (and a log line naming the file) when it cannot be read.</summary>
+    public static Texture2D LoadPng(string path, TextureSampling sampling = default)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        var image = Platform.Images.LoadPng(path);
+        return image is null ? Missing(name) : FromImage(image, name, sampling);
     }
 
     /// <summary>A small magenta picture, drawn in place of a picture that could not be loaded.</summary>

@@ -41,6 +41,7 @@ public static class Application
     {
         if (IsPaused) return;
         IsPaused = true;
+        Log.Info("Application paused.");
         Raise(Paused, nameof(Paused));
     }
 
@@ -49,6 +50,7 @@ public static class Application
     {
         if (!IsPaused) return;
         IsPaused = false;
+        Log.Info("Application resumed.");
         Raise(Resumed, nameof(Resumed));
     }
 
@@ -59,6 +61,7 @@ public static class Application
     {
         if (quitRaised) return;
         quitRaised = true;
+        Log.Info("Application quitting.");
         Raise(Quitting, nameof(Quitting));
     }
 

@@ -2,8 +2,8 @@ namespace WardrobeTales.Engine;
 
 /// <summary>
 /// One glyph in an atlas: its source rectangle in the atlas texture (pixels from the bottom-left, y
-/// up, as <see cref="Sprite.Rect"/>) and
-/// its placement against the pen on the baseline, in pixels (<see cref="Top"/> is above the baseline).
+/// up, as <see cref="Sprite.Rect"/>) and its placement against the pen on the baseline, in pixels
+/// (<see cref="Top"/> is above the baseline).
 /// </summary>
 public readonly record struct AtlasGlyph(int X, int Y, int Width, int Height, float Left, float Top, float Advance);
 
@@ -16,20 +16,15 @@ public sealed class GlyphAtlas : IDisposable
     private readonly Dictionary<int, AtlasGlyph> glyphs;
     private readonly Dictionary<(int, int), float> kerning = new();
     private readonly IFontFace face;
-    private readonly PixelImage pixels;
 
     public int PixelSize { get; }
     public FontMetrics Metrics { get; }
     public Texture2D Texture { get; }
 
-    /// <summary>The atlas pixels (white with the coverage in alpha, rows top-down), kept for checks and tools.</summary>
-    public PixelImage Pixels => pixels;
-
     private GlyphAtlas(IFontFace face, int pixelSize, FontMetrics metrics, Dictionary<int, AtlasGlyph> glyphs, PixelImage pixels)
     {
         this.face = face;
         this.glyphs = glyphs;
-        this.pixels = pixels;
         PixelSize = pixelSize;
         Metrics = metrics;
         Texture = Texture2D.FromImage(pixels, $"{face.Name} {pixelSize}px");

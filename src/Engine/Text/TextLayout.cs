@@ -8,11 +8,12 @@ namespace WardrobeTales.Engine;
 public readonly record struct GlyphQuad(Texture2D Texture, Rect Source, Rect Uv, Rect Destination);
 
 /// <summary>
-/// Text set into a box: lines broken at '\n' and, when wrapping, between words at the box's width
-/// (a word longer than a whole line is broken where it overflows); each line aligned left, centred or
-/// right, the block aligned top, middle or bottom; kerning applied where the font has it. Units are
-/// the caller's (y up); <c>pixelsPerUnit</c> says how many screen pixels one unit covers, which
-/// picks the atlas so glyphs are drawn at their real size on screen.
+/// Text set into a box: lines broken at '\n' and, when wrapping, between words or after a hyphen or
+/// dash at the box's width (a word longer than a whole line is broken where it overflows); each
+/// line aligned left, centred or right, the block aligned top, middle or bottom; kerning applied
+/// where the font has it. Units are the caller's (y up); <c>pixelsPerUnit</c> says how many screen
+/// pixels one unit covers, which picks the atlas so glyphs are drawn at their real size on screen,
+/// and glyph corners are put on that pixel grid (from the box's origin) so they stay sharp.
 /// </summary>
 public sealed class TextLayout
 {
@@ -29,10 +30,10 @@ public sealed class TextLayout
     /// <summary>The laid-out block: <see cref="Width"/> × <see cref="Height"/> where alignment put it.</summary>
     public Rect Bounds { get; }
 
-    /// <summary>The atlas the quads come from.</summary>
-    public GlyphAtlas Atlas { get; }
+    /// <summary>The atlas the quads come from; null when there was nothing to set.</summary>
+    public GlyphAtlas? Atlas { get; }
 
-    private TextLayout(GlyphAtlas atlas, List<GlyphQuad> quads, float width, float height, int lines, Rect bounds)
+    private TextLayout(GlyphAtlas? atlas, List<GlyphQuad> quads, float width, float height, int lines, Rect bounds)
     {
         Atlas = atlas;
         Quads = quads;
@@ -50,11 +51,7 @@ public sealed class TextLayout
     {
         if (!(style.Size > 0) || float.IsInfinity(style.Size)) style = style with { Size = 0 };
         if (!(pixelsPerUnit > 0) || float.IsInfinity(pixelsPerUnit)) pixelsPerUnit = 1f;
-        if (style.Size == 0 || string.IsNullOrEmpty(text))
-        {
-            var atlasForEmpty = font.GetAtlas((int)MathF.Round(Math.Clamp(Math.Max(style.Size, 1) * pixelsPerUnit, 1f, Font.MaxPixelSize)));
-            return Empty(atlasForEmpty, style, box);
-        }
+        if (style.Size == 0 || string.IsNullOrEmpty(text)) return Empty(style, box);
         int pixelSize = (int)MathF.Round(Math.Clamp(style.Size * pixelsPerUnit, 1f, Font.MaxPixelSize));
         var atlas = font.GetAtlas(pixelSize);
         float unit = style.Size / pixelSize; // caller units per atlas pixel
@@ -89,7 +86,9 @@ public sealed class TextLayout
             foreach (var (glyph, penX, _, _) in line.Glyphs)
             {
                 if (glyph.Width == 0 || glyph.Height == 0) continue;
-                var dest = new Rect(x0 + penX + glyph.Left * unit, baseline + (glyph.Top - glyph.Height) * unit, glyph.Width * unit, glyph.Height * unit);
+                float x = Snap(x0 + penX + glyph.Left * unit - box.X, pixelsPerUnit) + box.X;
+                float y = Snap(baseline + (glyph.Top - glyph.Height) * unit - box.Y, pixelsPerUnit) + box.Y;
+                var dest = new Rect(x, y, glyph.Width * unit, glyph.Height * unit);
                 var texture = atlas.Texture;
                 var source = new Rect(glyph.X, glyph.Y, glyph.Width, glyph.Height);
                 var uv = new Rect(source.X / texture.Width, source.Y / texture.Height, source.Width / texture.Width, source.Height / texture.Height);
@@ -100,11 +99,13 @@ public sealed class TextLayout
         return new TextLayout(atlas, quads, width, height, lines.Count, bounds);
     }
 
-    private static TextLayout Empty(GlyphAtlas atlas, TextStyle style, Rect box)
+    private static float Snap(float value, float pixelsPerUnit) => MathF.Round(value * pixelsPerUnit) / pixelsPerUnit;
+
+    private static TextLayout Empty(TextStyle style, Rect box)
     {
         float x = style.Horizontal switch { HorizontalAlignment.Left => box.X, HorizontalAlignment.Center => box.Center.X, _ => box.XMax };
         float y = style.Vertical switch { VerticalAlignment.Top => box.YMax, VerticalAlignment.Middle => box.Center.Y, _ => box.Y };
-        return new TextLayout(atlas, new List<GlyphQuad>(), 0, 0, 0, new Rect(x, y, 0, 0));
+        return new TextLayout(null, new List<GlyphQuad>(), 0, 0, 0, new Rect(x, y, 0, 0));
     }
 
     private readonly record struct Item(int Codepoint, AtlasGlyph Glyph);
@@ -138,6 +139,7 @@ public sealed class TextLayout
             if (cp == '\r') continue;
             if (cp == '\n') { items.Add(new Item('\n', default)); continue; }
             if (cp == '\t') cp = ' ';
+            if (cp == 0xAD) continue; // a soft hyphen only marks where a word could break
             if (!atlas.TryGetGlyph(cp, out var glyph))
             {
                 font.ReportMissing(cp);
@@ -150,6 +152,9 @@ public sealed class TextLayout
     }
 
     private static bool IsSpace(int cp) => cp == ' ';
+
+    /// <summary>Hyphens and dashes, after which a line may break.</summary>
+    private static bool BreaksAfter(int cp) => cp is '-' or 0x2010 or 0x2013 or 0x2014;
 
     /// <summary>Greedy breaking: a word goes on the line if it fits, else starts the next; a word wider than a line is split where it overflows.</summary>
     private static List<Line> BreakLines(List<Item> items, GlyphAtlas atlas, float unit, float wrapWidth)
@@ -189,8 +194,12 @@ public sealed class TextLayout
                 i++;
                 continue;
             }
+            // A word runs to the next space or line break, or just past a hyphen or dash.
             int wordEnd = i;
-            while (wordEnd < items.Count && items[wordEnd].Codepoint != '\n' && !IsSpace(items[wordEnd].Codepoint)) wordEnd++;
+            while (wordEnd < items.Count && items[wordEnd].Codepoint != '\n' && !IsSpace(items[wordEnd].Codepoint))
+            {
+                if (BreaksAfter(items[wordEnd++].Codepoint)) break;
+            }
 
             // The word's width where it would start now (kerning with what precedes it included).
             float width = 0;

@@ -29,14 +29,25 @@ public sealed class Canvas : Renderer
     private readonly List<Graphic> graphics = new();
     private readonly List<(Graphic graphic, float alpha, Rect? clip)> drawList = new();
     private readonly List<Vertex> buffer = new();
+    private readonly List<Vertex> staged = new();
+    private readonly List<Piece> pieces = new();
+    private readonly List<int> order = new();
 
     public RenderMode RenderMode
     {
         get => renderMode;
         set
         {
+            bool wasFitted = renderMode == RenderMode.ScreenSpaceOverlay && appliedScreen != Vector2.Zero;
             renderMode = value;
             Space = value == RenderMode.ScreenSpaceOverlay ? RenderSpace.ScreenOverlay : RenderSpace.World;
+            if (value == RenderMode.WorldSpace && wasFitted && Transform is RectTransform rect && rect.Parent is null)
+            {
+                // Leaving the window's pixel space: the fit to the window no longer applies.
+                rect.LocalScale = Vector3.One;
+                rect.LocalPosition = Vector3.Zero;
+                appliedScreen = Vector2.Zero;
+            }
             Refresh(force: true);
         }
     }
@@ -188,23 +199,43 @@ public sealed class Canvas : Renderer
         Refresh();
         drawList.Clear();
         Collect(Transform, 1f, null);
-        buffer.Clear();
-        Material? runMaterial = null;
-        Texture? runTexture = null;
+        staged.Clear();
+        pieces.Clear();
         foreach (var (g, alpha, clip) in drawList)
         {
             if (alpha <= 0f) continue;
             var quads = g.LocalQuads();
             if (quads.Count == 0) continue;
-            var mat = g.Material ?? EffectiveMaterial;
-            var tex = g.MainTexture;
-            if (buffer.Count > 0 && (mat != runMaterial || tex != runTexture)) Flush(context, runMaterial!, runTexture);
-            runMaterial = mat;
-            runTexture = tex;
+            int first = staged.Count;
             var m = g.Transform.LocalToWorldMatrix;
-            for (int i = 0; i + 3 < quads.Count; i += 4) QuadClipper.Add(buffer, quads, i, m, alpha, clip);
+            for (int i = 0; i + 3 < quads.Count; i += 4) QuadClipper.Add(staged, quads, i, m, alpha, clip);
+            if (staged.Count == first) continue;
+            pieces.Add(new Piece(first, staged.Count - first, g.Material ?? EffectiveMaterial, g.MainTexture, BoundsOf(first, staged.Count)));
         }
-        if (buffer.Count > 0) Flush(context, runMaterial!, runTexture);
+        Batching.Order(pieces, order);
+        buffer.Clear();
+        Piece? run = null;
+        foreach (int index in order)
+        {
+            var piece = pieces[index];
+            if (run is { } r && (r.Material != piece.Material || r.Texture != piece.Texture)) Flush(context, r.Material, r.Texture);
+            run = piece;
+            for (int i = 0; i < piece.Count; i++) buffer.Add(staged[piece.First + i]);
+        }
+        if (run is { } last && buffer.Count > 0) Flush(context, last.Material, last.Texture);
+    }
+
+    private Rect BoundsOf(int from, int to)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = from; i < to; i++)
+        {
+            var p = staged[i].Position;
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        return Rect.FromMinMax(min, max);
     }
 
     private void Flush(RenderContext context, Material material, Texture? texture)

@@ -77,7 +77,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (content is null || View is not { } view || !view.ScreenToLocalPoint(eventData.Position, out pointerStart)) return;
+        // Measured from the press, so the content stays under the finger across the drag threshold.
+        if (content is null || View is not { } view || !view.ScreenToLocalPoint(eventData.PressPosition, out pointerStart)) return;
         contentStart = content.AnchoredPosition;
         dragging = true;
         StopMovement();
@@ -130,7 +131,13 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
                 }
                 else v = 0;
             }
-            if (movementType == ScrollMovement.Clamped) position += Offset(position - content.AnchoredPosition);
+            if (movementType == ScrollMovement.Clamped)
+            {
+                var back = Offset(position - content.AnchoredPosition);
+                position += back;
+                if (back.X != 0) velocity.X = 0;
+                if (back.Y != 0) velocity.Y = 0;
+            }
             if (position != content.AnchoredPosition) SetContentPosition(position);
         }
         if (dragging && inertia && dt > 0 && havePrevious)

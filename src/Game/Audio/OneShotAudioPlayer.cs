@@ -16,7 +16,7 @@ public sealed class OneShotAudioPlayer : SceneSingleton<OneShotAudioPlayer>
     protected override void Awake()
     {
         base.Awake();
-        if (audioSources is null) return;
+        if (!IsRegisteredInstance || audioSources is null) return; // a duplicate removes itself
         foreach (var source in audioSources)
         {
             if (source is null) continue;

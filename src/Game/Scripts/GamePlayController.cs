@@ -17,6 +17,7 @@ public class GamePlayController : Component
 
     private Level? level;
     private int levelCount;
+    private FirebaseController? analytics;
 
     /// <summary>The level being played.</summary>
     public Level? CurrentLevel => level;
@@ -27,13 +28,14 @@ public class GamePlayController : Component
         Time.TargetFrameRate = 60;
         ControlInstanceManager.cameraController = cameraController;
         UserData.Load(false);
-        // Sound options, the item catalogue, crafting, the makeup kit and the diary's completion hook
-        // join the start-up here, in that order, as those parts are built.
+        OptionSetting.Initialize();
+        // The item catalogue, crafting, the makeup kit and the diary's completion hook join the
+        // start-up here, in that order, as those parts are built.
         IAPManager.Instance.Initialize();
         // The coin panel's first refresh and the loading view (which calls Initialize when it is
         // done) come next, once the screens exist.
 
-        var firebase = FirebaseController.Instance;
+        var firebase = analytics = FirebaseController.Instance;
         if (firebase.IsReady()) OnFirebaseReady();
         else firebase.OnFirebaseReady += OnFirebaseReady;
 
@@ -48,12 +50,13 @@ public class GamePlayController : Component
     protected override void OnDestroy()
     {
         AdsEventManager.OnAdRevenueRecorded -= ForwardAdRevenue;
-        if (FirebaseController.IsInstanceExisting) FirebaseController.Instance.OnFirebaseReady -= OnFirebaseReady;
+        if (FirebaseController.InstanceIfAny is { } firebase) firebase.OnFirebaseReady -= OnFirebaseReady;
     }
 
-    // Revenue may be reported from an ad SDK's thread; the analytics call only reads a flag.
-    private static void ForwardAdRevenue(AdRevenueData data) =>
-        FirebaseController.Instance.LogEventAdsRevenue(data.position, data.ad_unit, data.ad_network, data.ad_format, data.revenue, data.currency);
+    // Revenue may be reported from an ad SDK's thread: the analytics door is looked up once, on the main
+    // thread, and its call only reads a flag.
+    private void ForwardAdRevenue(AdRevenueData data) =>
+        analytics?.LogEventAdsRevenue(data.position, data.ad_unit, data.ad_network, data.ad_format, data.revenue, data.currency);
 
     public void OnFirebaseReady()
     {
@@ -97,6 +100,14 @@ public class GamePlayController : Component
         level = next;
         next.GameObject.SetActive(true);
         next.Initiate();
+        int index = Array.IndexOf(allLevels, next);
+        if (next.story is { } story && index >= 0)
+        {
+            // Set on each new story rather than on the templates, so levels may share a template.
+            story.showRatePopup = index == 0;
+            story.nextStoryTexture = allLevels[(index + 1) % allLevels.Length].storyPrefab?.previewTexture;
+            // The story-complete view is handed to the story here once that view exists.
+        }
         next.StartRoutine(next.PlayCoroutine());
     }
 

@@ -9,7 +9,16 @@ namespace WardrobeTales.Game;
 /// </summary>
 public class Level : Component
 {
+    /// <summary>The story template of this level (scene data).</summary>
+    public Story? storyPrefab;
+
+    /// <summary>The story made from the template for the current play; replaced on every <see cref="Initiate"/>.</summary>
+    [RuntimeOnly] public Story? story;
+
     protected List<LevelStep> steps = new();
+
+    /// <summary>The level's world-space canvases; they get the rig's camera on the first activation.</summary>
+    public Canvas[] canvases = [];
 
     protected override void Awake()
     {
@@ -21,6 +30,9 @@ public class Level : Component
             steps.Add(step);
             child.GameObject.SetActive(false);
         }
+        var camera = ControlInstanceManager.cameraController?.camera;
+        foreach (var canvas in canvases)
+            if (canvas is not null) canvas.worldCamera = camera;
     }
 
     public List<LevelStep> GetSteps() => steps;
@@ -28,6 +40,15 @@ public class Level : Component
     public void Initiate()
     {
         TempVariables.currentLevel = GameObject.Name;
+        if (storyPrefab is null)
+        {
+            Log.Warning($"Level '{Name}' has no story template; it plays without a story.");
+            story = null;
+            return;
+        }
+        story = GameObject.Instantiate(storyPrefab, Transform);
+        story.GameObject.SetActive(false);
+        // The story and diary steps receive the new story here once they exist.
     }
 
     /// <summary>Starts the level's step routine on the level.</summary>
@@ -53,6 +74,13 @@ public class Level : Component
 
     public void Clear()
     {
-        foreach (var step in steps) step.Clear();
+        foreach (var step in steps)
+        {
+            step.Clear();
+            // A level ended from inside a step (the diary) leaves that step's object active otherwise.
+            step.GameObject.SetActive(false);
+        }
+        if (story is not null) GameObject.Destroy(story.GameObject);
+        story = null;
     }
 }

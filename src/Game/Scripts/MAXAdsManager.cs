@@ -33,6 +33,25 @@ public class MAXAdsManager : SceneSingleton<MAXAdsManager>
         });
     }
 
+    /// <summary>
+    /// Waits until the SDK reports that it started, for at most <paramref name="realSeconds"/> of real
+    /// time: a network that never answers must not hold the loading screen for ever. A timeout is
+    /// logged as a warning and the caller goes on; adverts then simply are not ready.
+    /// </summary>
+    public IEnumerator<Wait> WaitUntilInitialized(float realSeconds = 5f)
+    {
+        double deadline = Time.RealtimeSinceStartup + realSeconds;
+        while (!Initialized)
+        {
+            if (Time.RealtimeSinceStartup >= deadline)
+            {
+                Log.Warning($"MAX SDK not initialised after {realSeconds:0.#} s; loading goes on without it.");
+                yield break;
+            }
+            yield return Wait.NextFrame;
+        }
+    }
+
     public void InitializeBannerAds() => Log.Info("MAX: banner format requested; no banner is served.");
     public void InitializeInterstitialAds() => Log.Info("MAX: interstitial format requested; none is served.");
     public void InitializeRewardedAds() => Log.Info("MAX: rewarded format requested; none is served.");

@@ -29,10 +29,13 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>,
                 instance = go.AddComponent<T>();
                 Log.Warning("Create new instance of " + name);
             }
-            if (instance.dontDestroyOnLoad) instance.GameObject.MarkKeepAcrossScenes();
+            if (instance.dontDestroyOnLoad) SceneKeeping.KeepAcrossScenesIfRoot(instance.GameObject);
             return instance;
         }
     }
+
+    /// <summary>The instance if one is alive in the loaded scene, without making one.</summary>
+    public static T? InstanceIfAny => IsLive(instance) ? instance : Scene.Current?.FindFirst<T>();
 
     /// <summary>True from the creation of an instance until one is destroyed.</summary>
     public static bool IsInstanceExisting => instanceExisting;
@@ -49,7 +52,7 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>,
             return;
         }
         instance = (T)this;
-        if (dontDestroyOnLoad) GameObject.MarkKeepAcrossScenes();
+        if (dontDestroyOnLoad) SceneKeeping.KeepAcrossScenesIfRoot(GameObject);
     }
 
     protected override void OnDestroy()

@@ -12,7 +12,7 @@ public class SerializeEventHandler : Component
     {
         UserData.Load(false);
         userData = UserData.current;
-        GameObject.MarkKeepAcrossScenes();
+        SceneKeeping.KeepAcrossScenesIfRoot(GameObject);
         Application.Paused += SaveData;
         Application.Quitting += SaveData;
     }
@@ -26,6 +26,7 @@ public class SerializeEventHandler : Component
     public void SaveData()
     {
         UserData.Save();
+        OptionSetting.Save();
         Preferences.Save();
     }
 }

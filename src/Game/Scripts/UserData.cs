@@ -51,9 +51,15 @@ public class UserData
         if (!forceReload && isLoaded) return false;
         string text = Preferences.GetString(PrefsKey, "");
         UserData? record = null;
-        if (!string.IsNullOrEmpty(text))
+        if (!string.IsNullOrWhiteSpace(text) && text.Trim() != "null")
         {
-            try { record = Json.Deserialize<UserData>(text, PrefsKey); }
+            // Read into a record whose lists are unset, so a list the text lacks is noticed and logged.
+            var read = new UserData { makeupUnlockedIndices = null!, unlockedDressItemIds = null!, unlockCraftIds = null!, diyItemDatas = null!, modelDressDatas = null! };
+            try
+            {
+                Json.PopulateInto(text, read, PrefsKey);
+                record = read;
+            }
             catch (JsonFormatException e) { KeepUnreadableRecord(text, e.Message); }
         }
         current = record ?? new UserData();

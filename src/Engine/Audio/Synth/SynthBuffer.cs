@@ -18,7 +18,6 @@ public sealed class SynthBuffer
     public int SampleRate { get; }
     public float[] Data { get; }
     public bool Wrap { get; }
-    public int Length => Data.Length;
 
     /// <summary>First sample index of a layer that starts at <paramref name="seconds"/>.</summary>
     public int IndexOf(double seconds) => (int)Math.Round(seconds * SampleRate);

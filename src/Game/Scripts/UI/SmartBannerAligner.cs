@@ -19,7 +19,7 @@ public class SmartBannerAligner : Component
     public void Align(float height)
     {
         if (height <= 0f || canvasRectTransform is null || Transform is not RectTransform rect) return;
-        float canvasHeight = canvasRectTransform.SizeDelta.Y;
+        float canvasHeight = canvasRectTransform.Rect.Height;
         rect.AnchoredPosition = new Vector2(0f, canvasHeight * height / Screen.Height);
     }
 
