@@ -9,12 +9,14 @@ namespace WardrobeTales.Game;
 public static class ControlInstanceManager
 {
     public static CameraController? cameraController;
+    public static StoryCompleteView? storyCompleteView;
 
     public static readonly Dictionary<ModelType, ModelController> modelControllers = new();
 
     static ControlInstanceManager() => RunReset.Register(static () =>
     {
         cameraController = null;
+        storyCompleteView = null;
         modelControllers.Clear();
     });
 

@@ -11,6 +11,8 @@ namespace WardrobeTales.Game;
 public class GamePlayController : Component
 {
     public CameraController? cameraController;
+    public StartLoadingView? startLoadingView;
+    public StoryCompleteView? storyCompleteView;
 
     /// <summary>Every level, in play order; at least one.</summary>
     public Level[] allLevels = [];
@@ -27,13 +29,15 @@ public class GamePlayController : Component
         levelCount = allLevels.Length;
         Time.TargetFrameRate = 60;
         ControlInstanceManager.cameraController = cameraController;
+        ControlInstanceManager.storyCompleteView = storyCompleteView;
         UserData.Load(false);
         OptionSetting.Initialize();
         // The item catalogue, crafting, the makeup kit and the diary's completion hook join the
         // start-up here, in that order, as those parts are built.
         IAPManager.Instance.Initialize();
-        // The coin panel's first refresh and the loading view (which calls Initialize when it is
-        // done) come next, once the screens exist.
+        CoinPanel.Instance.Refresh(); // the balance is right in the first frame
+        if (startLoadingView is not null) startLoadingView.Play(Initialize);
+        else Log.Warning("GamePlayController has no loading view; the levels start when Initialize is called.");
 
         var firebase = analytics = FirebaseController.Instance;
         if (firebase.IsReady()) OnFirebaseReady();
@@ -43,13 +47,14 @@ public class GamePlayController : Component
         AdsManager.Initialize(record.removedAds);
         if (record.sessionCount == 1) AdMobAdsManager.Instance.SetCollapsibleBannerInterval(70);
         AdsEventManager.OnAdRevenueRecorded += ForwardAdRevenue;
-        // Game messages become platform toasts here once the message channel exists.
+        MessageManager.OnMessageShown += ToastMessage.ShowAndroidToastMessage;
         AdMobAdsManager.Instance.PauseGameAction = static _ => { }; // a collapsible banner does not pause the game
     }
 
     protected override void OnDestroy()
     {
         AdsEventManager.OnAdRevenueRecorded -= ForwardAdRevenue;
+        MessageManager.OnMessageShown -= ToastMessage.ShowAndroidToastMessage;
         if (FirebaseController.InstanceIfAny is { } firebase) firebase.OnFirebaseReady -= OnFirebaseReady;
     }
 
