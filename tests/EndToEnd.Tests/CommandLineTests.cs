@@ -93,6 +93,27 @@ public sealed class CommandLineTests : IDisposable
     private static extern int Kill(int pid, int signal);
 
     [DisplayFact]
+    public void RunEndingBeforeItsScreenshotIsAFailure()
+    {
+        var shot = Path.Combine(dataDir, "late.png");
+        var (code, _, stderr) = Run(Environment.GetEnvironmentVariable("DISPLAY"), "--frames", "3", "--screenshot", shot, "--at", "30");
+        Assert.Equal(1, code);
+        Assert.Contains("before the screenshot", Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.False(File.Exists(shot));
+    }
+
+    [DisplayFact]
+    public void ScreenshotThatCannotBeWrittenFailsWithTheReasonLast()
+    {
+        var blocker = Path.Combine(dataDir, "not-a-folder");
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(blocker, "a file where a folder should be");
+        var (code, _, stderr) = Run(Environment.GetEnvironmentVariable("DISPLAY"), "--screenshot", Path.Combine(blocker, "shot.png"), "--at", "0");
+        Assert.Equal(1, code);
+        Assert.Contains("cannot write the screenshot", stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
+    }
+
+    [DisplayFact]
     public void ScreenshotIsWrittenAtItsFullPathInTheWindowSize()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
