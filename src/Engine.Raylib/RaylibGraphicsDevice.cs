@@ -1,9 +1,6 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 using RlShader = Raylib_cs.Shader;
-using RlTexture2D = Raylib_cs.Texture2D;
 
 namespace WardrobeTales.Engine.Raylib;
 
