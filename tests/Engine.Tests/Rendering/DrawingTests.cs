@@ -223,7 +223,7 @@ public sealed class DrawingTests : IDisposable
     private sealed class Faulty : Renderer
     {
         public override Bounds Bounds => default;
-        protected internal override void Draw(RenderContext context) => throw new InvalidOperationException("broken renderer");
+        protected override void Draw(RenderContext context) => throw new InvalidOperationException("broken renderer");
     }
 
     [Fact]
