@@ -193,7 +193,7 @@ public sealed class SpritesBenchmark : IBenchmark
         var pixels = texture.ToImage();
         fixed (byte* data = pixels.Rgba)
         {
-            var image = new Image { Data = data, Width = pixels.Width, Height = pixels.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Raylib_cs.Image { Data = data, Width = pixels.Width, Height = pixels.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var loaded = Raylib_cs.Raylib.LoadTextureFromImage(image);
             Raylib_cs.Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear); // sampled as the engine samples it
             return loaded;

@@ -19,12 +19,18 @@ Log.AttachFile(DataFolder.Combine("wardrobe-tales.log"));
 Log.ConsoleLevel = LogLevel.Warning;
 SkiaArt.Install(); // pictures, PNG files and glyphs, in both modes
 if (options.Seed is { } seed) GameRandom.SeedShared(seed);
+Preferences.Open(DataFolder.Path);
+// The player's progress is written on quit by the game itself; this flushes whatever is left.
+AppDomain.CurrentDomain.ProcessExit += (_, _) => Preferences.Close();
+
+Action<Scene> build = options.Showcase ? ShowcaseScene.Build : MainScene.Build;
+string sceneName = options.Showcase ? ShowcaseScene.Name : MainScene.Name;
 
 if (options.Headless)
 {
-    if (options.Frames is not { } frames) return Fail("--headless needs --frames N (the showcase never ends by itself)");
+    if (options.Frames is not { } frames) return Fail("--headless needs --frames N (the game never ends by itself)");
     Screen.SetSize(options.Width, options.Height);
-    SceneManager.Load(ShowcaseScene.Name, ShowcaseScene.Build);
+    SceneManager.Load(sceneName, build);
     new HeadlessRunner().Run(frames);
     Application.NotifyQuitting();
     return Application.ExitCode;
@@ -38,7 +44,7 @@ return WindowedRunner.Run(new WindowOptions
     ScreenshotPath = options.ScreenshotPath,
     ScreenshotAt = options.ScreenshotAt ?? 0,
     FixedStep = options.Fast ? 1f / 60f : null,
-}, () => SceneManager.Load(ShowcaseScene.Name, ShowcaseScene.Build));
+}, () => SceneManager.Load(sceneName, build));
 
 static int Fail(string message)
 {

@@ -5,7 +5,7 @@ namespace WardrobeTales.Engine.Raylib;
 
 /// <summary>
 /// Runs the engine in a window: opens it (after checking the display), installs the raylib graphics
-/// device, then each frame feeds the pointer to <see cref="Input"/>, runs the engine frame and draws
+/// and audio devices, then each frame feeds the pointer to <see cref="Input"/>, runs the engine frame and draws
 /// it. The frame rate is capped by <see cref="Time.TargetFrameRate"/>; the window is resizable and
 /// <see cref="Screen"/> follows its size. Minimising or losing focus pauses the application,
 /// getting it back resumes it; closing the window, Ctrl+C and SIGTERM quit after the frame, with the
@@ -23,6 +23,9 @@ public static class WindowedRunner
             Console.Error.WriteLine($"wardrobe-tales: {problem}");
             return 1;
         }
+        var audio = new RaylibAudioDevice(); // silent, with one log line, when there is no sound device
+        var previousAudio = Platform.Audio;
+        Platform.Audio = audio;
 
         string? failure = null;
         try
@@ -39,6 +42,8 @@ public static class WindowedRunner
         {
             Application.NotifyQuitting();
             Application.IsPlaying = false;
+            Platform.Audio = previousAudio; // silences every voice before the device closes
+            audio.Dispose();
             RaylibWindow.Close();
         }
         if (failure is null) return Application.ExitCode;

@@ -1,8 +1,12 @@
 using WardrobeTales.Engine;
+using WardrobeTales.Game;
 
 namespace WardrobeTales.Content;
 
-/// <summary>Turns its object about its y axis from 0 to −179.9 degrees and back, forever, in a step routine.</summary>
+/// <summary>
+/// Turns its object about its y axis from 0 to −179.9 degrees and back, forever, in a step routine,
+/// with the page-turn sound at the start of each turn.
+/// </summary>
 public sealed class PageTurner : Component
 {
     public float secondsPerTurn = 2.5f;
@@ -13,12 +17,14 @@ public sealed class PageTurner : Component
     {
         while (true)
         {
+            OneShotAudioPlayer.InstanceIfAny?.PlaySFX("page_turn");
             for (float t = 0f; t < 1f; t += Time.DeltaTime / secondsPerTurn)
             {
                 Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, -179.9f * Smooth(t), 0f);
                 yield return Wait.NextFrame;
             }
             yield return Wait.Seconds(0.5f);
+            OneShotAudioPlayer.InstanceIfAny?.PlaySFX("page_turn");
             for (float t = 0f; t < 1f; t += Time.DeltaTime / secondsPerTurn)
             {
                 Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, -179.9f * Smooth(1f - t), 0f);

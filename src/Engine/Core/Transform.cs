@@ -155,12 +155,15 @@ public class Transform : Component
             Position = worldPos;
         }
         MarkDirty();
+        OnParentChanged(worldPositionStays);
         owner.RefreshActive();
-        OnParentChanged();
     }
 
-    /// <summary>Called after the parent changed (screen controls find their canvas again).</summary>
-    protected virtual void OnParentChanged() { }
+    /// <summary>
+    /// Called after the parent changed, before the moved tree's callbacks run (screen controls lay
+    /// themselves out in the new parent and find their canvas again).
+    /// </summary>
+    protected virtual void OnParentChanged(bool worldPositionStays) { }
 
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? GameObject.scene?.IndexOfRoot(GameObject) ?? 0;
 

@@ -38,8 +38,6 @@ internal abstract class TweenState
     /// <summary>Seconds from the end of the delay to the end of the last cycle (infinite when endless).</summary>
     internal double Span => loops < 0 ? double.PositiveInfinity : (double)duration * loops;
 
-    internal bool IsSequence => this is SequenceState;
-
     /// <summary>Takes the start values (called once, when the delay is over or a sequence reaches it).</summary>
     protected abstract void CaptureStart();
 

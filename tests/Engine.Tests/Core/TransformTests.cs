@@ -1,5 +1,4 @@
 using System.Numerics;
-using WardrobeTales.Engine.Tests.Tweening;
 
 namespace WardrobeTales.Engine.Tests.Core;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace WardrobeTales.Engine.Tests.Tweening;
 
 /// <summary>A coloured component standing in for a sprite renderer or an image.</summary>
@@ -12,18 +10,4 @@ public sealed class Tint : Component, IColored
 public sealed class Fader : Component, IFadeable
 {
     public float Alpha { get; set; } = 1f;
-}
-
-internal static class Approx
-{
-    public static void Equal(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
-
-    public static void Equal(Vector2 expected, Vector2 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector2.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
-
-    /// <summary>Same rotation (q and −q are the same rotation).</summary>
-    public static void SameRotation(Quaternion expected, Quaternion actual, float tolerance = 1e-4f) =>
-        Assert.True(1f - MathF.Abs(Quaternion.Dot(Quaternion.Normalize(expected), Quaternion.Normalize(actual))) <= tolerance,
-            $"expected {Rotations.ToEuler(expected)}, got {Rotations.ToEuler(actual)}");
 }

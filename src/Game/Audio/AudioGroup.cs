@@ -1,0 +1,9 @@
+namespace WardrobeTales.Game;
+
+/// <summary>The three mixer groups the game drives: everything, the music, the sound effects.</summary>
+public enum AudioGroup
+{
+    Master = 0,
+    Music = 1,
+    Sound = 2,
+}

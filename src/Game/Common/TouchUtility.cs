@@ -1,0 +1,11 @@
+using WardrobeTales.Engine;
+
+namespace WardrobeTales.Game;
+
+/// <summary>The fingers on the screen this frame (the mouse is finger 0 on the desktop).</summary>
+public static class TouchUtility
+{
+    public static int TouchCount => Input.TouchCount;
+
+    public static Touch GetTouch(int index) => Input.GetTouch(index);
+}

@@ -1,0 +1,133 @@
+using WardrobeTales.Engine;
+
+namespace WardrobeTales.Game;
+
+/// <summary>
+/// The one component of the main scene that starts everything: it registers the scene's controllers,
+/// loads the progress record, starts the purchase, advertising, analytics and remote-configuration
+/// services and, once loading is done (<see cref="Initialize"/>), plays the current level. Levels
+/// follow one another without end; after the last comes the first.
+/// </summary>
+public class GamePlayController : Component
+{
+    public CameraController? cameraController;
+
+    /// <summary>Every level, in play order; at least one.</summary>
+    public Level[] allLevels = [];
+
+    private Level? level;
+    private int levelCount;
+    private FirebaseController? analytics;
+
+    /// <summary>The level being played.</summary>
+    public Level? CurrentLevel => level;
+
+    protected override void Start()
+    {
+        levelCount = allLevels.Length;
+        Time.TargetFrameRate = 60;
+        ControlInstanceManager.cameraController = cameraController;
+        UserData.Load(false);
+        OptionSetting.Initialize();
+        // The item catalogue, crafting, the makeup kit and the diary's completion hook join the
+        // start-up here, in that order, as those parts are built.
+        IAPManager.Instance.Initialize();
+        // The coin panel's first refresh and the loading view (which calls Initialize when it is
+        // done) come next, once the screens exist.
+
+        var firebase = analytics = FirebaseController.Instance;
+        if (firebase.IsReady()) OnFirebaseReady();
+        else firebase.OnFirebaseReady += OnFirebaseReady;
+
+        var record = UserData.current!;
+        AdsManager.Initialize(record.removedAds);
+        if (record.sessionCount == 1) AdMobAdsManager.Instance.SetCollapsibleBannerInterval(70);
+        AdsEventManager.OnAdRevenueRecorded += ForwardAdRevenue;
+        // Game messages become platform toasts here once the message channel exists.
+        AdMobAdsManager.Instance.PauseGameAction = static _ => { }; // a collapsible banner does not pause the game
+    }
+
+    protected override void OnDestroy()
+    {
+        AdsEventManager.OnAdRevenueRecorded -= ForwardAdRevenue;
+        if (FirebaseController.InstanceIfAny is { } firebase) firebase.OnFirebaseReady -= OnFirebaseReady;
+    }
+
+    // Revenue may be reported from an ad SDK's thread: the analytics door is looked up once, on the main
+    // thread, and its call only reads a flag.
+    private void ForwardAdRevenue(AdRevenueData data) =>
+        analytics?.LogEventAdsRevenue(data.position, data.ad_unit, data.ad_network, data.ad_format, data.revenue, data.currency);
+
+    public void OnFirebaseReady()
+    {
+        var remoteConfig = RemoteConfigController.Instance;
+        remoteConfig.OnFetchCompleted = OnRemoteConfigFetched;
+        remoteConfig.Initialize();
+        FirebaseController.Instance.SetUserId(DeviceIdentity.deviceUniqueIdentifier);
+    }
+
+    /// <summary>Starts the AdMob formats with the ad-unit lists in force, whether the fetch succeeded or not.</summary>
+    public void OnRemoteConfigFetched(bool result) =>
+        AdsManager.InitializeAdMob(RemoteConfigController.admobAdaptiveBannerId, RemoteConfigController.admobCollapsibleBannerId,
+            RemoteConfigController.admobInterstitialBannerId, RemoteConfigController.admobRewardedBannerId);
+
+    /// <summary>Called when loading is done: hides every level and plays the one the record is at.</summary>
+    public void Initialize()
+    {
+        if (levelCount == 0) levelCount = allLevels.Length;
+        if (levelCount == 0)
+        {
+            Log.Error("GamePlayController has no levels to play.");
+            return;
+        }
+        foreach (var each in allLevels) each.GameObject.SetActive(false);
+        UserData.Load(false);
+        PlayLevel(allLevels[LevelIndex(UserData.current!.level, levelCount)]);
+    }
+
+    /// <summary>
+    /// The index of the level with number <paramref name="savedLevel"/> (counting from 1): one more
+    /// than the count comes round to the first. Always in range, even for a number below 1.
+    /// </summary>
+    public static int LevelIndex(int savedLevel, int count)
+    {
+        long index = ((long)savedLevel - 1) % count;
+        return (int)(index < 0 ? index + count : index);
+    }
+
+    public void PlayLevel(Level next)
+    {
+        level = next;
+        next.GameObject.SetActive(true);
+        next.Initiate();
+        int index = Array.IndexOf(allLevels, next);
+        if (next.story is { } story && index >= 0)
+        {
+            // Set on each new story rather than on the templates, so levels may share a template.
+            story.showRatePopup = index == 0;
+            story.nextStoryTexture = allLevels[(index + 1) % allLevels.Length].storyPrefab?.previewTexture;
+            // The story-complete view is handed to the story here once that view exists.
+        }
+        next.StartRoutine(next.PlayCoroutine());
+    }
+
+    public void ClearLevel(Level old)
+    {
+        old.Clear();
+        old.GameObject.SetActive(false);
+    }
+
+    /// <summary>Ends the level being played, counts it, saves the progress and plays the next level.</summary>
+    public void NextLevel()
+    {
+        if (level is null || levelCount == 0) return;
+        ClearLevel(level);
+        var record = UserData.current!;
+        int old = record.level;
+        if (old == int.MaxValue) Log.Warning("The level number cannot rise further; it stays.");
+        else record.level = old + 1;
+        // A finished level is saved at once, so a crash or power loss never costs the player a level.
+        UserData.Save();
+        PlayLevel(allLevels[LevelIndex(record.level, levelCount)]);
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using WardrobeTales.Engine;
+
+namespace WardrobeTales.Game;
+
+/// <summary>Helpers of the progress record's model entries, screen-to-plane conversions and relative tweens.</summary>
+public static class GameUtility
+{
+    /// <summary>Sets the variant of the record's entry for the model's type (made with variant 1) to the model's.</summary>
+    public static void Serialize(ModelController model)
+    {
+        if (UserData.current is not { } record) return;
+        record.GetModelData(model.type, 1).variant = model.variant;
+    }
+
+    /// <summary>Makes sure the record has an entry for the model's type (variant 1 when made).</summary>
+    public static void Deserialize(ModelController model) => UserData.current?.GetModelData(model.type, 1);
+
+    /// <summary>The point of the plane z = 0 under an element of an overlay canvas (placed in screen pixels).</summary>
+    public static Vector3 GetWorldPositionXOYFromRectTransformOverlay(Camera camera, RectTransform rectTransform)
+    {
+        var p = rectTransform.ScreenPosition;
+        var world = CameraUtility.GetWorldPositionOXYFromViewport(camera, new Vector2(p.X / Screen.Width, p.Y / Screen.Height));
+        return world with { Z = 0f };
+    }
+
+    public static Vector3 GetWorldPositionXOYFromRectTransform(Camera camera, RectTransform rectTransform) =>
+        GetWorldPositonXOYFromTransform(camera, rectTransform);
+
+    public static Vector3 GetWorldPositonXOYFromTransform(Camera camera, Transform transform)
+    {
+        var viewport = camera.WorldToViewportPoint(transform.Position);
+        var world = CameraUtility.GetWorldPositionOXYFromViewport(camera, new Vector2(viewport.X, viewport.Y));
+        return world with { Z = 0f };
+    }
+
+    public static TweenHandle DOMoveRelative(Transform transform, Vector3 move, float duration) =>
+        transform.TweenPosition(transform.Position + move, duration);
+
+    /// <summary>Jumps to the offset, then moves back to where it was.</summary>
+    public static TweenHandle DOMoveRelativeInverse(Transform transform, Vector3 move, float duration)
+    {
+        var home = transform.Position;
+        transform.Position = home + move;
+        return transform.TweenPosition(home, duration);
+    }
+
+    public static TweenHandle DOAnchoredPosRelative(RectTransform rectTransform, Vector2 move, float duration) =>
+        rectTransform.TweenAnchoredPosition(rectTransform.AnchoredPosition + move, duration);
+
+    /// <summary>Jumps to the offset, then slides back (how views slide in).</summary>
+    public static TweenHandle DOAnchoredPosRelativeInverse(RectTransform rectTransform, Vector2 move, float duration)
+    {
+        var home = rectTransform.AnchoredPosition;
+        rectTransform.AnchoredPosition = home + move;
+        return rectTransform.TweenAnchoredPosition(home, duration);
+    }
+
+    public static TweenHandle DoLocalScale(RectTransform rectTransform, float startScale, float targetScale, float duration)
+    {
+        rectTransform.LocalScale = new Vector3(startScale);
+        return rectTransform.TweenScale(targetScale, duration);
+    }
+}

@@ -1,0 +1,13 @@
+using WardrobeTales.Engine;
+
+namespace WardrobeTales.Game;
+
+/// <summary>Hides its object before the first frame when the remove-ads purchase was made.</summary>
+public class DisableIfRemovedAds : Component
+{
+    protected override void Start()
+    {
+        UserData.Load(false);
+        if (UserData.current is { removedAds: true }) GameObject.SetActive(false);
+    }
+}

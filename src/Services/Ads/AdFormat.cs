@@ -1,0 +1,3 @@
+namespace WardrobeTales.Services;
+
+public enum AdFormat { Banner, CollapsibleBanner, NativeOverlay, Interstitial, Rewarded, AppOpen }
