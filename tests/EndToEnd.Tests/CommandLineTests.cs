@@ -7,6 +7,9 @@ public sealed class CommandLineTests : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "wt-cli-" + Guid.NewGuid().ToString("N"));
 
+    // The tests' own art cache, apart from a player's.
+    private static readonly string CacheHome = Path.Combine(Path.GetTempPath(), "wardrobe-tales-tests-cache");
+
     public void Dispose()
     {
         if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
@@ -21,6 +24,7 @@ public sealed class CommandLineTests : IDisposable
         foreach (var a in args) info.ArgumentList.Add(a);
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
+        info.Environment["XDG_CACHE_HOME"] = CacheHome;
         using var p = Process.Start(info)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -78,6 +82,7 @@ public sealed class CommandLineTests : IDisposable
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataDir);
         foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["XDG_CACHE_HOME"] = CacheHome;
         using var p = Process.Start(info)!;
         var log = Path.Combine(dataDir, "wardrobe-tales.log");
         // The log file appears after the handlers are in place; give the frame loop a moment to start.
