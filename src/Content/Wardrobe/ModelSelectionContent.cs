@@ -8,7 +8,7 @@ namespace WardrobeTales.Content;
 /// The model-selection step of a level: the look picker on a screen canvas (a carousel of cards,
 /// one per variant of the kind, each showing the character in its default look, over a row of
 /// back / pick / forward buttons), and in the world the ribbon that the player cuts with a pair of
-/// scissors once the character has appeared. Also the arrow hint the step points with.
+/// scissors once the character has appeared (the tutorial arrow points at the scissors).
 /// </summary>
 public static class ModelSelectionContent
 {
@@ -159,19 +159,6 @@ public static class ModelSelectionContent
         cut.reach = 5f;
         cut.snipClip = CutSounds.SnipClip;
         return knot;
-    }
-
-    /// <summary>The arrow hint at the top of the scene (hidden until a step points with it).</summary>
-    public static BobbingArrow BuildArrow(Transform? parent = null)
-    {
-        var root = GameObject.Create("Tutorial Arrow", parent);
-        root.SetActive(false);
-        var anchor = GameObject.Create("Anchor", root.Transform);
-        var arrow = root.AddComponent<BobbingArrow>();
-        arrow.anchor = anchor.Transform;
-        arrow.spriteRenderer = Picture(anchor, "arrow", RibbonOrder + 10);
-        arrow.curve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
-        return arrow;
     }
 
     private static SpriteRenderer Picture(GameObject on, string picture, int order)

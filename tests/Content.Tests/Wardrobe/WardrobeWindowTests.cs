@@ -198,7 +198,18 @@ public sealed class WardrobeWindowTests : IDisposable
             var catalogue = DressItemCollection.Instance;
             var canvas = GameObject.CreateRect("Canvas");
             canvas.AddComponent<Canvas>();
-            ModelSelectionContent.BuildArrow();
+            var manager = new GameObject("Tutorial Manager").AddComponent<TutorialManager>();
+            var arrowObject = GameObject.Create("Tutorial Arrow", manager.Transform);
+            arrowObject.SetActive(false);
+            var anchor = GameObject.Create("Anchor", arrowObject.Transform);
+            var picture = anchor.AddComponent<SpriteRenderer>();
+            picture.Sprite = Pictures.Get("ui/hints/arrow");
+            picture.SortingOrder = 5000;
+            var arrow = arrowObject.AddComponent<TutorialArrow>();
+            arrow.anchor = anchor.Transform;
+            arrow.spriteRenderer = picture;
+            arrow.curve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+            manager.tutorialArrow = arrow;
             var level = new GameObject("level_1");
             step = ModelSelectionContent.Build(level.Transform, (RectTransform)canvas.Transform, catalogue, ModelType.Female);
         }
