@@ -14,6 +14,8 @@ using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSign
 try { DataFolder.Initialize(options.DataDir); }
 catch (DataFolderException e) { return Fail(e.Message); }
 Log.AttachFile(DataFolder.Combine("wardrobe-tales.log"));
+// The file gets every line; the terminal only warnings and errors, so a failure's line stands out.
+Log.ConsoleLevel = LogLevel.Warning;
 SkiaArt.Install(); // pictures, PNG files and glyphs, in both modes
 if (options.Seed is { } seed) GameRandom.SeedShared(seed);
 Preferences.Open(DataFolder.Path);
