@@ -183,6 +183,7 @@ public sealed class GameScreens
         toast.canvasGroup = pill.GameObject.AddComponent<CanvasGroup>();
         toast.canvasGroup.BlocksRaycasts = false;
         var text = Label("Message", pill, "", Vector2.Zero, pill.SizeDelta - new Vector2(90, 24), 44, Color.White, bold: false);
+        text.Wrap = true; // a long message takes two lines before it shrinks
         text.BestFit = true;
         text.MinSize = 26;
         text.MaxSize = 44;
