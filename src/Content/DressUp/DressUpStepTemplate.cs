@@ -49,12 +49,14 @@ public static class DressUpStepTemplate
         var view = rect.GameObject.AddComponent<DressUpView>();
 
         var status = Picture("Status Bubble", rect, "ui/dressup/status_bubble", Vector2.Zero);
-        Anchor(status.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -150));
+        // Top left, clear of the character's head and of the coin panel at the top right.
+        Anchor(status.RectTransform, new Vector2(0f, 1f), new Vector2(330, -115));
         view.statusBubble = status.RectTransform;
         view.statusText = Label("Status", status.RectTransform, "", new Vector2(0, 18), new Vector2(560, 110), 54, Plum);
 
         var hold = Picture("Hold Box", rect, "ui/dressup/hold_box", Vector2.Zero);
-        Anchor(hold.RectTransform, new Vector2(0.5f, 1f), new Vector2(0, -300));
+        // Just above the book, where the garments are picked up.
+        Anchor(hold.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -10));
         view.rectTransformHold = hold.RectTransform;
         view.canvasGroupHold = hold.GameObject.AddComponent<CanvasGroup>();
         view.canvasGroupHold.Alpha = 0f;
