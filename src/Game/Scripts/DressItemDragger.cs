@@ -137,6 +137,9 @@ public class DressItemDragger : Component, IPointerDownHandler, IBeginDragHandle
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (PressIgnored) return;
+        // The pick-up pop is sized in the page's space: it ends before the garment leaves the page,
+        // or it would go on shrinking the garment to page units once detached.
+        Tween.KillAll(Transform, complete: true);
         var point = ScreenToWorldPoint(eventData.PressEventCamera ?? Camera.Main, eventData.Position);
         dragOffset = Transform.Position - point;
         itemData?.SetRenderLayer(SortingOrderManager.layerId_Fore);

@@ -45,6 +45,8 @@ public sealed class DressItemDraggerTests
         Assert.Null(shirt.Transform.Parent);
         Assert.Equal("Fore", shirt.spriteRenderers[0].SortingLayerName);
         Assert.Equal(DressItemDragger.DragDepth, shirt.Transform.Position.Z, 3);
+        // Picked up at 1.15 times its page size, and still that size in the world once it left the page.
+        Assert.Equal(BookFixture.GarmentScale * BookFixture.BookScale * DressItemDragger.PickUpScale, shirt.Transform.LossyScale.X, 3);
 
         InputInjector.Release();
         Runtime.Run(30);
