@@ -198,4 +198,33 @@ public sealed class StoryTests : GameTestBase
         Runtime.Step(Frame);
         Assert.True(Vector3.Distance(new Vector3(0.3f, 1.7f, 0), caption.Transform.LocalPosition) < 1e-4f);
     }
+
+    [Fact]
+    public void TapWaitPointsTheArrowAtTheObjectUntilItIsTapped()
+    {
+        var manager = new GameObject("Tutorial").AddComponent<TutorialManager>();
+        var arrowObject = new GameObject("Arrow");
+        arrowObject.SetActive(false);
+        manager.tutorialArrow = arrowObject.AddComponent<TutorialArrow>();
+        manager.tutorialArrow.anchor = GameObject.Create("Anchor", arrowObject.Transform).Transform;
+        var story = NewStory();
+        var door = GameObject.Create("door", story.Transform).AddComponent<ItemClickHandler>();
+        door.Transform.Position = new Vector3(4, -2, 0);
+        door.canClick = false;
+
+        var routine = story.StartRoutine(story.WaitForItemClicked(door, -45f, 6f));
+        Runtime.Run(30);
+
+        Assert.True(routine.IsRunning);
+        Assert.True(door.canClick);
+        Assert.True(manager.tutorialArrow.IsShown);
+        Assert.Equal(new Vector3(4, -2, 0), arrowObject.Transform.LocalPosition);
+        Assert.Equal(-45f, Mathx.DeltaAngle(0f, arrowObject.Transform.LocalEulerAngles.Z), 1e-3f);
+
+        door.clicked = true;
+        Runtime.Step(Frame);
+        Assert.False(routine.IsRunning);
+        Assert.False(door.canClick);
+        Assert.False(manager.tutorialArrow.IsShown);
+    }
 }
