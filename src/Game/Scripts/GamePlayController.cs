@@ -13,6 +13,8 @@ public class GamePlayController : Component
     public CameraController? cameraController;
     public StartLoadingView? startLoadingView;
     public StoryCompleteView? storyCompleteView;
+    public DiaryCompleteView? diaryCompleteView;
+    public DiaryController? diary;
 
     /// <summary>Every level, in play order; at least one.</summary>
     public Level[] allLevels = [];
@@ -30,10 +32,13 @@ public class GamePlayController : Component
         Time.TargetFrameRate = 60;
         ControlInstanceManager.cameraController = cameraController;
         ControlInstanceManager.storyCompleteView = storyCompleteView;
+        ControlInstanceManager.diaryController = diary;
+        ControlInstanceManager.diaryCompleteView = diaryCompleteView;
         UserData.Load(false);
         OptionSetting.Initialize();
-        // The item catalogue, crafting, the makeup kit and the diary's completion hook join the
-        // start-up here, in that order, as those parts are built.
+        // The item catalogue, crafting and the makeup kit join the start-up here, in that order, as
+        // those parts are built.
+        if (diary is not null) diary.OnComplete = NextLevel;
         IAPManager.Instance.Initialize();
         CoinPanel.Instance.Refresh(); // the balance is right in the first frame
         if (startLoadingView is not null) startLoadingView.Play(Initialize);

@@ -49,8 +49,10 @@ public class Level : Component
         story = GameObject.Instantiate(storyPrefab, Transform);
         story.GameObject.SetActive(false);
         foreach (var step in steps)
+        {
             if (step is LevelStepPlayStory storyStep) storyStep.story = story;
-        // The diary step receives the new story here once it exists.
+            else if (step is LevelStepPlayDiary diaryStep) diaryStep.story = story;
+        }
     }
 
     /// <summary>Starts the level's step routine on the level.</summary>
