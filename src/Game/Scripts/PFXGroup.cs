@@ -2,7 +2,7 @@ using WardrobeTales.Engine;
 
 namespace WardrobeTales.Game;
 
-/// <summary>A few particle systems played, stopped and paused together, each without its child systems.</summary>
+/// <summary>A few particle systems played, stopped and paused together (each without its child systems).</summary>
 public class PFXGroup : Component
 {
     public ParticleSystem[] particleSystems = [];

@@ -202,6 +202,18 @@ public class Story : Component
         yield return Wait.Seconds(closedDelay);
     }
 
+    /// <summary>Waits for a tap on <paramref name="clickHandler"/>, with the tutorial arrow pointing at it.</summary>
+    public IEnumerator<Wait> WaitForItemClicked(ItemClickHandler clickHandler, float angle, float translation)
+    {
+        var arrow = TutorialManager.Instance.tutorialArrow;
+        if (arrow is null) Log.Warning($"Story '{Name}' has no tutorial arrow to point at '{clickHandler.Name}'; it waits for the tap without one.");
+        arrow?.Begin(clickHandler.Transform.Position, angle, 5f, 1.05f, 1f, translation);
+        clickHandler.canClick = true;
+        while (!clickHandler.clicked) yield return Wait.NextFrame;
+        clickHandler.canClick = false;
+        arrow?.End();
+    }
+
     /// <summary>Ends the story with the reward view: goes on 1.5 s after the player has collected.</summary>
     public IEnumerator<Wait> WaitForPopupComplete()
     {
