@@ -57,7 +57,11 @@ public sealed class TextLabel : Renderer, IColored, IFadeable
             var t = Transform;
             var a = camera.WorldToScreenPoint(t.Position);
             var b = camera.WorldToScreenPoint(t.Position + t.Right * MathF.Abs(t.LossyScale.X));
-            float ppu = Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+            var c = camera.WorldToScreenPoint(t.Position + t.Up * MathF.Abs(t.LossyScale.Y));
+            // A label turned about one axis (a page turning) is foreshortened along that axis only:
+            // the larger of the two keeps its glyph size, so a turn builds no atlas per angle.
+            float ppu = MathF.Max(Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)),
+                Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(c.X, c.Y)));
             if (float.IsFinite(ppu) && ppu > 0) pixelsPerUnit = ppu;
         }
         var built = Rebuild();

@@ -72,6 +72,7 @@ public class DiaryController : Component
     protected override void Awake()
     {
         targetTexture = RenderTexture.GetTemporary(PhotoSize, PhotoSize, PhotoDepthBits, RenderTextureFormat.ARGB32);
+        targetTexture.Create(); // now, so taking the photo later costs only its drawing
         SetFrontPictureTexture(targetTexture);
         if (captureCamera is not null) captureCamera.TargetTexture = targetTexture;
         else Log.Warning("DiaryController has no capture camera; the diary pages get no photo.");
@@ -209,7 +210,12 @@ public class DiaryController : Component
             var cameraObject = captureCamera.GameObject;
             cameraObject.SetActive(true);
             cameraObject.Transform.Position = story.Transform.Position + new Vector3(0f, 0f, -5f);
+            // The book is far outside the photo; kept out of the render, its labels are not set
+            // again at the photo's scale (which would cost far more than the photo itself).
+            bool frontShown = sheetFront is { GameObject.ActiveSelf: true };
+            sheetFront?.GameObject.SetActive(false);
             RenderSystem.RenderCamera(captureCamera);
+            if (frontShown) sheetFront!.GameObject.SetActive(true);
             cameraObject.SetActive(false);
         }
 
