@@ -36,8 +36,6 @@ public sealed class TapPointedStoryItem : IBotMove
     {
         if (TutorialManager.InstanceIfAny?.tutorialArrow is { IsShown: true } arrow)
             return new Vector2(arrow.Transform.Position.X, arrow.Transform.Position.Y);
-        if (Scene.Current?.FindFirst<BobbingArrow>() is { } bobbing)
-            return new Vector2(bobbing.Transform.Position.X, bobbing.Transform.Position.Y);
         return null;
     }
 }
