@@ -1,4 +1,3 @@
-using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
 
@@ -60,9 +59,7 @@ public static class LevelAssembly
             case LevelTable.SelectModel:
                 return parts.SelectModel(level, row.name, modelType);
             case LevelTable.DressUp:
-                var dressUp = parts.DressUp(level, row.name, modelType);
-                if (dressUp is not null && row.dressUp is { } settings) Apply(dressUp, settings, modelType);
-                return dressUp;
+                return parts.DressUp(level, row.name, row.dressUp ?? "");
             case LevelTable.PlayStory:
                 var story = GameObject.Create(row.name, level).AddComponent<LevelStepPlayStory>();
                 story.index = row.index;
@@ -75,22 +72,5 @@ public static class LevelAssembly
             default:
                 return null;
         }
-    }
-
-    /// <summary>The level's own settings of a dress-up step: who is dressed, the theme, the opening lines and when it may finish.</summary>
-    public static void Apply(LevelStepDressUp step, DressUpRow settings, ModelType modelType)
-    {
-        step.modelType = modelType;
-        step.status = settings.status ?? "";
-        step.finishCondition = LevelTable.FinishCondition(settings);
-        var bubbles = new List<ChatBubble>();
-        foreach (var chat in settings.chats ?? [])
-        {
-            if (chat is null) continue;
-            var side = Enum.Parse<ChatBubble.BubbleSide>(chat.side);
-            var tip = chat.tip is [var x, var y] ? new Vector3(x, y, 0f) : Vector3.Zero;
-            bubbles.Add(ChatBubbleTemplate.Create(step.Transform, $"Chat {bubbles.Count + 1}", side, chat.content ?? "", tip));
-        }
-        step.chatBubbles = bubbles.ToArray();
     }
 }

@@ -17,6 +17,6 @@ public sealed class LevelParts
     /// <summary>Builds a model-selection step for a character kind.</summary>
     public required Func<Transform, string, ModelType, LevelStepSelectModel?> SelectModel { get; init; }
 
-    /// <summary>Builds a dress-up step (its book and screen) for a character kind; the level's settings are applied after.</summary>
-    public required Func<Transform, string, ModelType, LevelStepDressUp?> DressUp { get; init; }
+    /// <summary>Builds a dress-up step (its book and screen) from the dress-up settings of a name.</summary>
+    public required Func<Transform, string, string, LevelStepDressUp?> DressUp { get; init; }
 }

@@ -24,7 +24,7 @@ public sealed class StepRow
     public string kind = "";
     /// <summary>False keeps the step in the level's object but out of play.</summary>
     public bool active = true;
-    /// <summary>The character the step is about (<c>Female</c>, <c>Male</c>, <c>Pet</c>); a story piece may name <c>None</c>.</summary>
+    /// <summary>The character a model-selection step or a story piece is about (<c>Female</c>, <c>Male</c>, <c>Pet</c>; a story piece may name <c>None</c>).</summary>
     public string? modelType;
 
     // story
@@ -33,24 +33,6 @@ public sealed class StepRow
     public bool activeStoryOnEnd;
 
     // dress_up
-    public DressUpRow? dressUp;
-}
-
-/// <summary>The settings of a dress-up step.</summary>
-public sealed class DressUpRow
-{
-    /// <summary>The outfit theme shown in the status bubble; empty for none.</summary>
-    public string status = "";
-    /// <summary>The opening lines, spoken in order.</summary>
-    public List<ChatRow?> chats = new();
-    /// <summary>Alternatives of garment kinds (<c>DressType</c> names) that must all be worn together to finish.</summary>
-    public List<List<string>?> finish = new();
-}
-
-/// <summary>A line spoken in a chat bubble: which way its tail points, where its tip is (world x, y) and what it says.</summary>
-public sealed class ChatRow
-{
-    public string side = "Left";
-    public float[]? tip;
-    public string content = "";
+    /// <summary>The dress-up settings the step plays (a step of dress_up_steps.json: character, book, theme, lines, finish condition).</summary>
+    public string? dressUp;
 }

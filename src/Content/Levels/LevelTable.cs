@@ -32,8 +32,11 @@ public sealed class LevelTable
 
     public List<TableProblem> Problems { get; } = new();
 
-    /// <summary>Reads <see cref="FileName"/> in <paramref name="dataFolder"/>; <paramref name="storyExists"/> tells whether a story name has a template.</summary>
-    public static LevelTable Load(string dataFolder, Func<string, bool> storyExists)
+    /// <summary>
+    /// Reads <see cref="FileName"/> in <paramref name="dataFolder"/>; <paramref name="storyExists"/> tells whether a story name
+    /// has a template, <paramref name="dressUpExists"/> whether dress-up settings of a name exist.
+    /// </summary>
+    public static LevelTable Load(string dataFolder, Func<string, bool> storyExists, Func<string, bool> dressUpExists)
     {
         var table = new LevelTable();
         LevelFile? file = null;
@@ -46,7 +49,7 @@ public sealed class LevelTable
         {
             table.Fault("(file)", $"not a readable table ({e.Message})");
         }
-        if (file is not null) table.Check(file.levels ?? [], storyExists);
+        if (file is not null) table.Check(file.levels ?? [], storyExists, dressUpExists);
         return table;
     }
 
@@ -59,7 +62,7 @@ public sealed class LevelTable
 
     private void Fault(string entry, string message) => Problems.Add(new TableProblem(FileName, entry, message));
 
-    private void Check(List<LevelRow?> rows, Func<string, bool> storyExists)
+    private void Check(List<LevelRow?> rows, Func<string, bool> storyExists, Func<string, bool> dressUpExists)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < rows.Count; i++)
@@ -74,7 +77,7 @@ public sealed class LevelTable
             else if (!storyExists(row.story)) faults.Add($"story '{row.story}' has no template");
             var stepNames = new HashSet<string>(StringComparer.Ordinal);
             var steps = row.steps ?? [];
-            for (int s = 0; s < steps.Count; s++) CheckStep(steps[s], s, stepNames, faults);
+            for (int s = 0; s < steps.Count; s++) CheckStep(steps[s], s, stepNames, dressUpExists, faults);
             if (steps.Count == 0) faults.Add("it has no steps");
             if (faults.Count > 0)
             {
@@ -87,38 +90,24 @@ public sealed class LevelTable
         }
     }
 
-    private static void CheckStep(StepRow? step, int position, HashSet<string> names, List<string> faults)
+    private static void CheckStep(StepRow? step, int position, HashSet<string> names, Func<string, bool> dressUpExists, List<string> faults)
     {
         string at = string.IsNullOrWhiteSpace(step?.name) ? $"step #{position}" : $"step '{step.name}'";
         if (step is null) { faults.Add($"{at}: the entry is empty"); return; }
         if (string.IsNullOrWhiteSpace(step.name)) faults.Add($"{at}: it has no name");
         else if (!names.Add(step.name)) faults.Add($"{at}: the name is used twice in the level");
         if (!Kinds.Contains(step.kind)) faults.Add($"{at}: kind '{step.kind}' is not one of {string.Join(", ", Kinds)}");
-        bool character = step.kind is SelectModel or DressUp;
+        bool character = step.kind == SelectModel;
         if (step.modelType is not null || character)
         {
             if (!TryModelType(step.modelType, out var type)) faults.Add($"{at}: modelType '{step.modelType}' is not one of {string.Join(", ", Enum.GetNames<ModelType>())}");
             else if (character && type == ModelType.None) faults.Add($"{at}: a {step.kind} step needs a character, not None");
         }
         if (step.kind == PlayStory && step.index < 0) faults.Add($"{at}: story piece {step.index} is below 0");
-        if (step.kind == DressUp) CheckDressUp(step.dressUp, at, faults);
-    }
-
-    private static void CheckDressUp(DressUpRow? dressUp, string at, List<string> faults)
-    {
-        if (dressUp is null) { faults.Add($"{at}: a dress_up step needs its dressUp settings"); return; }
-        var finish = dressUp.finish ?? [];
-        if (finish.Count == 0) faults.Add($"{at}: the finish condition has no lists, so the step could never be finished");
-        foreach (var list in finish)
-            foreach (var name in list ?? [])
-                if (!Enum.TryParse<DressType>(name, ignoreCase: false, out var type) || !Enum.IsDefined(type) || int.TryParse(name, out _))
-                    faults.Add($"{at}: '{name}' in the finish condition is not a garment kind");
-        foreach (var chat in dressUp.chats ?? [])
+        if (step.kind == DressUp)
         {
-            if (chat is null) { faults.Add($"{at}: a chat line is empty"); continue; }
-            if (!Enum.TryParse<ChatBubble.BubbleSide>(chat.side, out var side) || !Enum.IsDefined(side) || int.TryParse(chat.side, out _))
-                faults.Add($"{at}: chat side '{chat.side}' is not Left or Right");
-            if (chat.tip is not null && chat.tip.Length != 2) faults.Add($"{at}: a chat tip needs 2 numbers");
+            if (string.IsNullOrWhiteSpace(step.dressUp)) faults.Add($"{at}: a dress_up step names its dress-up settings in dressUp");
+            else if (!dressUpExists(step.dressUp)) faults.Add($"{at}: there are no dress-up settings named '{step.dressUp}'");
         }
     }
 
@@ -128,14 +117,5 @@ public sealed class LevelTable
         type = ModelType.None;
         if (name is null) return true;
         return Enum.TryParse(name, ignoreCase: false, out type) && Enum.IsDefined(type) && !int.TryParse(name, out _);
-    }
-
-    /// <summary>The garment kinds of the finish condition's lists (checked already).</summary>
-    public static FinishDressTypeCondition FinishCondition(DressUpRow dressUp)
-    {
-        var condition = new FinishDressTypeCondition();
-        foreach (var list in dressUp.finish ?? [])
-            condition.list.Add(new FinishDressTypeList { types = (list ?? []).Select(Enum.Parse<DressType>).ToList() });
-        return condition;
     }
 }
