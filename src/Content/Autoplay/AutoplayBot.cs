@@ -18,7 +18,7 @@ public sealed class AutoplayBot : Component
     public float stuckSeconds = 60f;
 
     /// <summary>Frames the bot waits after a move for the game to answer before it looks again.</summary>
-    public int settleFrames = 10;
+    public int settleFrames = 30;
 
     /// <summary>Raised after each level the bot has finished (with its number, from 1) and when it ends.</summary>
     [RuntimeOnly] public Action<AutoplayBot, int>? OnLevelPlayed;
@@ -57,6 +57,9 @@ public sealed class AutoplayBot : Component
     /// <summary>Ask the app to quit once the bot is done.</summary>
     public bool quitWhenDone;
 
+    /// <summary>Log every change of what the bot watches (set by WARDROBE_TALES_BOT_TRACE=1), to see why a run stalls.</summary>
+    public bool trace = Environment.GetEnvironmentVariable("WARDROBE_TALES_BOT_TRACE") == "1";
+
     protected override void Start() => lastProgressTime = Time.GameTime;
 
     protected override void Update()
@@ -71,6 +74,7 @@ public sealed class AutoplayBot : Component
         string state = Describe(level, step);
         if (state != watchedState)
         {
+            if (trace) Log.Info($"Autoplay sees {state}");
             watchedState = state;
             lastProgressTime = Time.GameTime;
         }
@@ -86,6 +90,7 @@ public sealed class AutoplayBot : Component
         {
             if (!move.TryPlay(step)) continue;
             movesMade++;
+            if (trace) Log.Info($"Autoplay move {movesMade}: {move.LastMove}");
             settle = settleFrames;
             break;
         }
@@ -133,14 +138,14 @@ public sealed class AutoplayBot : Component
         : step is null ? $"level '{level.GameObject.Name}' between steps"
         : $"step '{step.GameObject.Name}' ({step.GetType().Name}) of level '{level.GameObject.Name}'";
 
-    // What counts as progress: another level or step, a move the bot made, or the game visibly moving
-    // on by itself (a bubble typing or closing, a view coming or going, the character's outfit).
+    // What counts as progress: another level or step, or the game visibly moving on (a bubble typing
+    // or closing, a view coming or going, the character's outfit, the diary's text). The bot's own
+    // moves do not count: moves that change nothing are what being stuck looks like.
     private string Describe(Level? level, LevelStep? step)
     {
         var scene = Scene.Current;
         var text = new System.Text.StringBuilder();
-        text.Append(levelsPlayed).Append('|').Append(level?.GameObject.Name).Append('|').Append(step?.GameObject.Name)
-            .Append('|').Append(movesMade);
+        text.Append(levelsPlayed).Append('|').Append(level?.GameObject.Name).Append('|').Append(step?.GameObject.Name);
         if (scene is null) return text.ToString();
         foreach (var bubble in scene.FindAll<ChatBubble>())
             text.Append("|b").Append(bubble.IsCompleted() ? 'c' : 't').Append(bubble.textMesh?.Text.Length ?? 0)

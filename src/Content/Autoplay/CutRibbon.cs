@@ -10,6 +10,8 @@ namespace WardrobeTales.Content;
 /// </summary>
 public sealed class CutRibbon : IBotMove
 {
+    public string LastMove { get; private set; } = "";
+
     public bool TryPlay(LevelStep? step)
     {
         if (step is not LevelStepSelectModel { IsScissorCutPlaying: false }) return false;
@@ -29,6 +31,7 @@ public sealed class CutRibbon : IBotMove
                 from = p;
         if (from is null || BotFinger.ScreenPointOf(new Vector3(bounds.X + bounds.Width * 0.1f, y, z)) is not { } to) return false;
         BotFinger.Drag(from.Value, to, frames: 24);
+        LastMove = "dragged the scissors across the ribbon";
         return true;
     }
 }

@@ -11,6 +11,8 @@ namespace WardrobeTales.Content;
 /// </summary>
 public sealed class DressUpOutfit : IBotMove
 {
+    public string LastMove { get; private set; } = "";
+
     // Page turns made in a row without finding a garment the outfit needs; after a full round of the
     // book any garment will do, so a condition the book cannot meet still shows as a stuck step.
     private int fruitlessTurns;
@@ -22,7 +24,9 @@ public sealed class DressUpOutfit : IBotMove
         if (view.FinishButtonEnabled)
         {
             fruitlessTurns = 0;
-            return view.rectTransformFinishButton?.GetComponent<Button>() is { } finish && TapThroughViews.TryTap(finish);
+            if (view.rectTransformFinishButton?.GetComponent<Button>() is not { } finish || !TapThroughViews.TryTap(finish)) return false;
+            LastMove = "tapped the finish button";
+            return true;
         }
         if (dressUp.Model is not { } model || !book.IsActiveAndEnabled || book.IsTurningPage) return false;
         if (Vector3.Distance(book.Transform.LocalPosition, LevelStepDressUp.BookOpenPosition) > 0.01f) return false; // still rising
@@ -32,10 +36,12 @@ public sealed class DressUpOutfit : IBotMove
         {
             fruitlessTurns = 0;
             WearByDragging(pick.dragger, pick.point, model);
+            LastMove = $"dragged '{pick.dragger.GameObject.Name}' ({pick.dragger.itemData?.dressType}) onto the character";
             return true;
         }
         if (!TurnPage(book)) return false;
         fruitlessTurns++;
+        LastMove = "swiped the book to its next sheet";
         return true;
     }
 
@@ -48,6 +54,7 @@ public sealed class DressUpOutfit : IBotMove
         foreach (var dragger in Scene.Current!.FindAll<DressItemDragger>())
         {
             if (!dragger.IsActiveAndEnabled || !dragger.Dragable || dragger.itemData is not { worn: false } item) continue;
+            if (dragger.Transform.Parent != dragger.SheetParent) continue; // flying to the character or back
             int rank = wanted.IndexOf(item.dressType);
             if (rank < 0 && !anyGarment) continue;
             if (rank < 0) rank = wanted.Count;

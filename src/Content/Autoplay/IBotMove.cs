@@ -10,4 +10,7 @@ public interface IBotMove
     /// <paramref name="step"/> is the level step running, or null between levels.
     /// </summary>
     bool TryPlay(LevelStep? step);
+
+    /// <summary>What the last move made was, for the log.</summary>
+    string LastMove { get; }
 }

@@ -9,14 +9,21 @@ namespace WardrobeTales.Content;
 /// </summary>
 public sealed class PickModelLook : IBotMove
 {
+    public string LastMove { get; private set; } = "";
+
     public bool TryPlay(LevelStep? step)
     {
         if (step is not LevelStepSelectModel { model: null, selectView: { } view }) return false;
         if (!view.IsActiveAndEnabled || view.canvasGroup is { Alpha: < 0.99f }) return false;
-        if (view.selectButton is { } pick && TapThroughViews.TryTap(pick)) return true;
+        if (view.selectButton is { } pick && TapThroughViews.TryTap(pick))
+        {
+            LastMove = "tapped the pick button";
+            return true;
+        }
         if (view.scrolSnap is not { isSnapping: false } carousel) return false;
         if (BotFinger.ScreenPointOf(carousel.Transform) is not { } point || !BotFinger.Reaches<IPointerUpHandler>(point, carousel)) return false;
         BotFinger.Tap(point);
+        LastMove = $"tapped look page {carousel.currentPage}";
         return true;
     }
 }

@@ -10,6 +10,8 @@ namespace WardrobeTales.Content;
 /// </summary>
 public sealed class TapPointedStoryItem : IBotMove
 {
+    public string LastMove { get; private set; } = "";
+
     /// <summary>How close (world units) the arrow must be to an object to count as pointing at it.</summary>
     public const float PointingReach = 12f;
 
@@ -29,6 +31,7 @@ public sealed class TapPointedStoryItem : IBotMove
         var area = best.GameObject.GetComponentInChildren<Collider2D>()?.Bounds ?? new Rect(best.Transform.Position.X - 1, best.Transform.Position.Y - 1, 2, 2);
         if (BotFinger.FindPointReaching<IPointerClickHandler>(area, best.Transform.Position.Z, best) is not { } point) return false;
         BotFinger.Tap(point);
+        LastMove = $"tapped '{best.GameObject.Name}', where the arrow points";
         return true;
     }
 

@@ -9,12 +9,22 @@ namespace WardrobeTales.Content;
 /// </summary>
 public sealed class TapThroughViews : IBotMove
 {
+    public string LastMove { get; private set; } = "";
+
     public bool TryPlay(LevelStep? step)
     {
         var scene = Scene.Current;
-        if (scene?.FindFirst<StoryCompleteView>() is { IsPaying: false, continueButton: { } next } && TryTap(next)) return true;
+        if (scene?.FindFirst<StoryCompleteView>() is { IsPaying: false, continueButton: { } next } && TryTap(next))
+        {
+            LastMove = "tapped the story reward's continue button";
+            return true;
+        }
         if (scene?.FindFirst<DiaryCompleteView>() is { buttonTransform: { } button }
-            && button.GameObject.GetComponent<Button>() is { } nextLevel && TryTap(nextLevel)) return true;
+            && button.GameObject.GetComponent<Button>() is { } nextLevel && TryTap(nextLevel))
+        {
+            LastMove = "tapped the level-complete view's next button";
+            return true;
+        }
         return false;
     }
 
