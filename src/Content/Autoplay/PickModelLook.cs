@@ -13,7 +13,8 @@ public sealed class PickModelLook : IBotMove
 
     public bool TryPlay(LevelStep? step)
     {
-        if (step is not LevelStepSelectModel { model: null, selectView: { } view }) return false;
+        if (step is not LevelStepSelectModel { selectView: { } view } select) return false;
+        if (ControlInstanceManager.GetModel(select.modelType) is not null) return false; // picked already
         if (!view.IsActiveAndEnabled || view.canvasGroup is { Alpha: < 0.99f }) return false;
         if (view.selectButton is { } pick && TapThroughViews.TryTap(pick))
         {
