@@ -15,6 +15,8 @@ public static class MainScene
 
     public static void Build(Scene scene)
     {
+        // Every picture at once, so folders share atlas pages (fewer pages, fewer texture switches).
+        Pictures.LoadAll();
         SoundLibrary.Prepare();
         AudioRig.Build();
         var rig = CameraRig.Build();
