@@ -20,6 +20,12 @@ public sealed class AutoplayBot : Component
     /// <summary>Frames the bot waits after a move for the game to answer before it looks again.</summary>
     public int settleFrames = 30;
 
+    /// <summary>
+    /// Game seconds the bot looks before it moves, as a person takes in a new screen; it keeps the
+    /// views up long enough to be seen in the window, and costs nothing but game time when fast.
+    /// </summary>
+    public float reactionSeconds = 1f;
+
     /// <summary>Raised after each level the bot has finished (with its number, from 1) and when it ends.</summary>
     [RuntimeOnly] public Action<AutoplayBot, int>? OnLevelPlayed;
 
@@ -29,6 +35,7 @@ public sealed class AutoplayBot : Component
     [RuntimeOnly] private int? firstLevelNumber;
     [RuntimeOnly] private int levelsPlayed;
     [RuntimeOnly] private int settle;
+    [RuntimeOnly] private double lookingSince = double.NaN;
     [RuntimeOnly] private int movesMade;
     [RuntimeOnly] private string watchedState = "";
     [RuntimeOnly] private double lastProgressTime;
@@ -74,9 +81,10 @@ public sealed class AutoplayBot : Component
         string state = Describe(level, step);
         if (state != watchedState)
         {
-            if (trace) Log.Info($"Autoplay sees {state}");
+            if (trace) Log.Info($"Autoplay sees {state} at {Time.GameTime:0.00} s");
             watchedState = state;
             lastProgressTime = Time.GameTime;
+            lookingSince = Time.GameTime; // something new to take in
         }
         else if (Time.GameTime - lastProgressTime > stuckSeconds)
         {
@@ -86,11 +94,14 @@ public sealed class AutoplayBot : Component
 
         if (InputInjector.IsActive) return;
         if (settle > 0) { settle--; return; }
+        if (double.IsNaN(lookingSince)) lookingSince = Time.GameTime;
+        if (Time.GameTime - lookingSince < reactionSeconds) return;
         foreach (var move in moves)
         {
             if (!move.TryPlay(step)) continue;
             movesMade++;
-            if (trace) Log.Info($"Autoplay move {movesMade}: {move.LastMove}");
+            lookingSince = double.NaN;
+            if (trace) Log.Info($"Autoplay move {movesMade} at {Time.GameTime:0.00} s: {move.LastMove}");
             settle = settleFrames;
             break;
         }
