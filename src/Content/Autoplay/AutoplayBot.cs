@@ -29,7 +29,8 @@ public sealed class AutoplayBot : Component
     /// <summary>Raised after each level the bot has finished (with its number, from 1) and when it ends.</summary>
     [RuntimeOnly] public Action<AutoplayBot, int>? OnLevelPlayed;
 
-    [RuntimeOnly] private readonly IBotMove[] moves =
+    /// <summary>What the bot knows how to do, tried in this order each time it looks.</summary>
+    [RuntimeOnly] public IBotMove[] moves =
         [new TapThroughViews(), new TapPointedStoryItem(), new PickModelLook(), new CutRibbon(), new DressUpOutfit()];
 
     [RuntimeOnly] private int? firstLevelNumber;
