@@ -19,7 +19,8 @@ public static class DressUpStepTemplate
     /// <summary>The step under <paramref name="parent"/> (inactive until its level plays it) and its screen under <paramref name="screen"/>.</summary>
     public static LevelStepDressUp Build(Transform parent, Transform screen, DressUpStepRow row, DressBookRow bookRow, DressItemCollection catalogue)
     {
-        var go = GameObject.Create(row.name, parent);
+        // Assembled outside the scene and placed whole, so every part wakes with its fields set.
+        var go = GameObject.CreateTemplate(row.name);
         var step = go.AddComponent<LevelStepDressUp>();
         step.modelType = Enum.Parse<ModelType>(row.model);
         step.status = row.status;
@@ -39,7 +40,9 @@ public static class DressUpStepTemplate
         step.dressBook.GameObject.SetActive(false);
         step.dressUpView = View(screen);
         go.SetActive(false);
-        return step;
+        var placed = GameObject.Instantiate(step, parent);
+        GameObject.DestroyImmediate(go);
+        return placed;
     }
 
     /// <summary>The dress-up screen, hidden: hint box and theme bubble at the top, the finish button at the right.</summary>
