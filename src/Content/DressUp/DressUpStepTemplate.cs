@@ -14,7 +14,7 @@ public static class DressUpStepTemplate
     public const string HintText = "Hold a garment and drag it up!";
 
     /// <summary>Where a bubble's tail points: beside the head of the character at its spawn place.</summary>
-    public static readonly Vector3 ChatTip = new(7f, 24f, -1f);
+    public static readonly Vector3 ChatTip = new(9f, 27f, -1f);
 
     /// <summary>The step under <paramref name="parent"/> (inactive until its level plays it) and its screen under <paramref name="screen"/>.</summary>
     public static LevelStepDressUp Build(Transform parent, Transform screen, DressUpStepRow row, DressBookRow bookRow, DressItemCollection catalogue)
