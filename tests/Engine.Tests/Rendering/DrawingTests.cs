@@ -220,6 +220,23 @@ public sealed class DrawingTests : IDisposable
         Assert.Equal(3, RenderSystem.Stats.Cameras);
     }
 
+    private sealed class Faulty : Renderer
+    {
+        public override Bounds Bounds => default;
+        protected override void Draw(RenderContext context) => throw new InvalidOperationException("broken renderer");
+    }
+
+    [Fact]
+    public void FailingRendererIsLoggedOnceAndTheOthersStillDraw()
+    {
+        using var log = new LogCapture();
+        new GameObject("faulty").AddComponent<Faulty>();
+        Sprite(new Texture2D(4, 4), new Rect(0, 0, 4, 4), new Vector2(0.5f), 4f);
+        for (int i = 0; i < 3; i++) RenderSystem.RenderFrame();
+        Assert.Single(log.Lines, l => l.level == LogLevel.Error && l.message.Contains("broken renderer"));
+        Assert.Equal(3, device.Draws.Count);
+    }
+
     [Fact]
     public void MeshIndicesBeyondItsVerticesAreCutWithAWarning()
     {

@@ -95,9 +95,9 @@ public sealed class StoryCompleteView : Component
         if (flyingStar is not null)
         {
             flyingStar.Set(Camera.Main, rectTransformCoin, rectTransformCoinTarget, StarFlightDuration);
-            // A star taken away mid-flight must not hold the reward back.
+            // A star taken away or hidden mid-flight must not hold the reward back.
             var star = flyingStar;
-            if (!star.ReachedTarget()) yield return Wait.Until(() => star.ReachedTarget() || star.IsDestroyed);
+            if (!star.ReachedTarget()) yield return Wait.Until(() => star.ReachedTarget() || star.IsDestroyed || !star.GameObject.ActiveInHierarchy);
         }
 
         var record = UserData.current;
