@@ -24,6 +24,7 @@ public static class MainScene
         services.AddComponent<MAXAdsManager>();
         services.AddComponent<IAPManager>();
         new GameObject("SaveHandler").AddComponent<SerializeEventHandler>();
+        WardrobeCatalogue.Build();
 
         var screens = GameScreens.Build();
 

@@ -67,6 +67,7 @@ public static class RenderSystem
     public static void RenderFrame()
     {
         var device = Platform.Graphics;
+        // Counts start here: the figures are the scene's drawing (painting done in updates is not in them).
         device.ResetStats();
         int drawn = 0;
         Graphics.ResetTargets();

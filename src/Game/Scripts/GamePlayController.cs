@@ -32,8 +32,9 @@ public class GamePlayController : Component
         ControlInstanceManager.storyCompleteView = storyCompleteView;
         UserData.Load(false);
         OptionSetting.Initialize();
-        // The item catalogue, crafting, the makeup kit and the diary's completion hook join the
-        // start-up here, in that order, as those parts are built.
+        DressItemCollection.Instance.Initialize();
+        // Crafting, the makeup kit and the diary's completion hook join the start-up here, in that
+        // order, as those parts are built.
         IAPManager.Instance.Initialize();
         CoinPanel.Instance.Refresh(); // the balance is right in the first frame
         if (startLoadingView is not null) startLoadingView.Play(Initialize);
