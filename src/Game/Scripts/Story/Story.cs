@@ -65,6 +65,22 @@ public class Story : Component
         cameraController = ControlInstanceManager.cameraController;
     }
 
+    /// <summary>
+    /// Sends the pictures of the whole story (hidden beats and characters too) and of the level's
+    /// characters to the GPU now, so nothing stalls a frame when it first comes into view.
+    /// </summary>
+    public void PrepareToDraw()
+    {
+        var textures = new HashSet<Texture>();
+        foreach (var renderer in GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            if (renderer.Sprite is { } sprite) textures.Add(sprite.Texture);
+        foreach (var character in ControlInstanceManager.modelControllers.Values)
+            if (!character.IsDestroyed)
+                foreach (var renderer in character.GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+                    if (renderer.Sprite is { } sprite) textures.Add(sprite.Texture);
+        foreach (var texture in textures) _ = texture.DeviceTexture;
+    }
+
     /// <summary>Plays piece <paramref name="index"/> of the story; the base waits one frame.</summary>
     public virtual IEnumerator<Wait> PlayCoroutine(int index)
     {
