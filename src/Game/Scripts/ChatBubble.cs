@@ -85,6 +85,9 @@ public class ChatBubble : Component
     public void Close()
     {
         closeTween.Kill();
+        // The words go at once: text shrinking with the bubble would be set anew at every size it
+        // passes through on the way down.
+        if (textMeshRenderer is not null) textMeshRenderer.Enabled = false;
         closeTween = Transform.TweenScale(0f, CloseDuration).SetEase(Ease.InBack).OnComplete(() => GameObject.SetActive(false));
     }
 

@@ -10,6 +10,8 @@ public static class ControlInstanceManager
 {
     public static CameraController? cameraController;
     public static StoryCompleteView? storyCompleteView;
+    public static DiaryController? diaryController;
+    public static DiaryCompleteView? diaryCompleteView;
 
     public static readonly Dictionary<ModelType, ModelController> modelControllers = new();
 
@@ -17,6 +19,8 @@ public static class ControlInstanceManager
     {
         cameraController = null;
         storyCompleteView = null;
+        diaryController = null;
+        diaryCompleteView = null;
         modelControllers.Clear();
     });
 

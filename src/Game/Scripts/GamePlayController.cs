@@ -13,6 +13,8 @@ public class GamePlayController : Component
     public CameraController? cameraController;
     public StartLoadingView? startLoadingView;
     public StoryCompleteView? storyCompleteView;
+    public DiaryCompleteView? diaryCompleteView;
+    public DiaryController? diary;
 
     /// <summary>Every level, in play order; at least one.</summary>
     public Level[] allLevels = [];
@@ -30,11 +32,13 @@ public class GamePlayController : Component
         Time.TargetFrameRate = 60;
         ControlInstanceManager.cameraController = cameraController;
         ControlInstanceManager.storyCompleteView = storyCompleteView;
+        ControlInstanceManager.diaryController = diary;
+        ControlInstanceManager.diaryCompleteView = diaryCompleteView;
         UserData.Load(false);
         OptionSetting.Initialize();
         DressItemCollection.Instance.Initialize();
-        // Crafting, the makeup kit and the diary's completion hook join the start-up here, in that
-        // order, as those parts are built.
+        // Crafting and the makeup kit join the start-up here, in that order, as those parts are built.
+        if (diary is not null) diary.OnComplete = NextLevel;
         IAPManager.Instance.Initialize();
         CoinPanel.Instance.Refresh(); // the balance is right in the first frame
         if (startLoadingView is not null) startLoadingView.Play(Initialize);
@@ -112,7 +116,7 @@ public class GamePlayController : Component
             // Set on each new story rather than on the templates, so levels may share a template.
             story.showRatePopup = index == 0;
             story.nextStoryTexture = allLevels[(index + 1) % allLevels.Length].storyPrefab?.previewTexture;
-            // The story-complete view is handed to the story here once that view exists.
+            story.completeView = storyCompleteView;
         }
         next.StartRoutine(next.PlayCoroutine());
     }
