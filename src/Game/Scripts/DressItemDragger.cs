@@ -207,8 +207,15 @@ public class DressItemDragger : Component, IPointerDownHandler, IBeginDragHandle
         });
     }
 
+    private bool HasPage => sheetParent is { IsDestroyed: false };
+
     private void FlyBackToPage()
     {
+        if (!HasPage)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
         Transform.SetParent(sheetParent, worldPositionStays: true);
         Transform.TweenLocalPosition(sheetLocalPosition, FlyDuration);
         Transform.TweenLocalRotation(Rotations.ToEuler(sheetLocalRotation), FlyDuration);
@@ -226,6 +233,13 @@ public class DressItemDragger : Component, IPointerDownHandler, IBeginDragHandle
     {
         if (model is not null && itemData is not null) model.DropDiaryItem(itemData);
         Tween.KillAll(Transform);
+        if (!HasPage)
+        {
+            // Its book was cleared (an earlier step's): with no page to go back to it goes, as a
+            // default garment without a book place does.
+            GameObject.Destroy(GameObject);
+            return;
+        }
         Transform.SetParent(sheetParent, worldPositionStays: false);
         Transform.LocalPosition = sheetLocalPosition;
         Transform.LocalRotation = sheetLocalRotation;

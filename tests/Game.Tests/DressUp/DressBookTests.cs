@@ -286,3 +286,36 @@ public sealed class DressBookPopTests
         Assert.All(dragger.colliders, c => Assert.True(c.Enabled));
     }
 }
+
+public sealed class ClearedBookTests
+{
+    public ClearedBookTests()
+    {
+        Platform.Audio = new SilentAudioDevice();
+        Runtime.Reset();
+    }
+
+    [Fact]
+    public void AGarmentWornFromAClearedBookGoesWhenReplacedInsteadOfReturningToAPageThatIsGone()
+    {
+        var f = new BookFixture();
+        f.Pages(6);
+        f.Build();
+        var first = f.Book.sheets[0].backPage!.dressItems[0];
+        f.Model.WearDressItem(first, new List<DressItemData>());
+        f.Book.Clear();
+        Runtime.Run(1);
+        Assert.False(first.IsDestroyed); // the character keeps its outfit for the next steps
+
+        f.Build();
+        var second = f.Book.sheets[0].backPage!.dressItems[0];
+        var dropped = new List<DressItemData>();
+        f.Model.WearDressItem(second, dropped);
+        Assert.Equal(new[] { first }, dropped);
+        first.GetComponent<DressItemDragger>()!.Drop();
+        Runtime.Run(1);
+
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(new[] { second }, f.Model.dressItems);
+    }
+}
