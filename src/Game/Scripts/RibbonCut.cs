@@ -163,8 +163,7 @@ public class RibbonCut : Component, IPointerDownHandler, IBeginDragHandler, IDra
         isCut = true;
         pressed = false;
         idle.Kill();
-        if (snipClip is not null && OneShotAudioPlayer.IsInstanceExisting)
-            OneShotAudioPlayer.Instance.PlaySFX(snipClip, 1f, 1f);
+        if (snipClip is not null) OneShotAudioPlayer.InstanceIfAny?.PlaySFX(snipClip, 1f, 1f);
         step?.ScissorCut();
 
         Drop(leftHalf, 1f);

@@ -62,6 +62,7 @@ public class ModelPortrait : Component
             image.RaycastTarget = false;
         }
         GameObject.DestroyImmediate(model.GameObject);
+        Enabled = false; // nothing more to do each frame
         return true;
     }
 }
