@@ -79,6 +79,17 @@ public class Story : Component
                 foreach (var renderer in character.GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
                     if (renderer.Sprite is { } sprite) textures.Add(sprite.Texture);
         foreach (var texture in textures) _ = texture.DeviceTexture;
+
+        // Chats are read with the story framed, or while the camera follows the character in.
+        var camera = cameraController?.camera ?? Camera.Main;
+        if (camera is null) return;
+        foreach (var chat in chats)
+        {
+            if (chat is null) continue;
+            float scale = MathF.Abs(chat.Transform.Parent?.LossyScale.X ?? 1f);
+            foreach (float z in (ReadOnlySpan<float>)[StoryFitPosZ, ConstantVariables.cameraStoryPosZ])
+                chat.PrepareGlyphs(scale * Screen.Height / (2f * MathF.Abs(z) * MathF.Tan(camera.FieldOfView * MathF.PI / 360f)));
+        }
     }
 
     /// <summary>Plays piece <paramref name="index"/> of the story; the base waits one frame.</summary>
