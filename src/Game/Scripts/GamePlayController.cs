@@ -36,8 +36,8 @@ public class GamePlayController : Component
         ControlInstanceManager.diaryCompleteView = diaryCompleteView;
         UserData.Load(false);
         OptionSetting.Initialize();
-        // The item catalogue, crafting and the makeup kit join the start-up here, in that order, as
-        // those parts are built.
+        DressItemCollection.Instance.Initialize();
+        // Crafting and the makeup kit join the start-up here, in that order, as those parts are built.
         if (diary is not null) diary.OnComplete = NextLevel;
         IAPManager.Instance.Initialize();
         CoinPanel.Instance.Refresh(); // the balance is right in the first frame
