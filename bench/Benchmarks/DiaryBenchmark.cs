@@ -55,6 +55,7 @@ public sealed class DiaryBenchmark : IBenchmark
 
         double captureMs = double.NaN;
         var turnMs = new List<double>();
+        int turnGcStart = 0, turnGcs = 0, atlasesBefore = 0, atlasesAfter = 0;
         double? capturedAt = null, badgeAt = null, turnAt = null, viewAt = null;
         var shots = new List<Shot>
         {
@@ -91,7 +92,13 @@ public sealed class DiaryBenchmark : IBenchmark
             }
             Raylib_cs.Raylib.EndDrawing();
             ms = clock.Elapsed.TotalMilliseconds;
-            if (turnAt is { } turn && Time.GameTime <= turn + 2.5) turnMs.Add(ms);
+            if (turnAt is { } turn && Time.GameTime <= turn + 2.5)
+            {
+                if (turnMs.Count == 0) { turnGcStart = GC.CollectionCount(0); atlasesBefore = Fonts.Default.AtlasSizes.Count + Fonts.Bold.AtlasSizes.Count; }
+                turnMs.Add(ms);
+                turnGcs = GC.CollectionCount(0) - turnGcStart;
+                atlasesAfter = Fonts.Default.AtlasSizes.Count + Fonts.Bold.AtlasSizes.Count;
+            }
             if (viewAt is { } shown && Time.GameTime >= shown + 1.2 && view.GameObject.ActiveSelf) view.Next();
         }
         if (!done)
@@ -105,6 +112,8 @@ public sealed class DiaryBenchmark : IBenchmark
         Console.WriteLine($"  photo frame (capture + the frame's own work)  {F(captureMs)} ms");
         Console.WriteLine($"  page turn: {turnMs.Count} frames  median {F(sorted[sorted.Count / 2])} ms  p95 {F(sorted[(int)(sorted.Count * 0.95)])} ms  max {F(sorted[^1])} ms  (goal: none over 16.7)");
         var slow = turnMs.Select((v, i) => (v, i)).Where(x => x.v > 1000.0 / 60).Select(x => $"#{x.i} {F(x.v)} ms").ToList();
+        Console.WriteLine($"  collections of the youngest heap generation during the turn: {turnGcs}");
+        Console.WriteLine($"  glyph atlases: {atlasesBefore} before the turn, {atlasesAfter} after it, {Fonts.Default.AtlasSizes.Count + Fonts.Bold.AtlasSizes.Count} at the end: regular [{string.Join(" ", Fonts.Default.AtlasSizes.Order())}] bold [{string.Join(" ", Fonts.Bold.AtlasSizes.Order())}]");
         Console.WriteLine($"  page-turn frames over 16.7 ms: {(slow.Count == 0 ? "none" : string.Join(", ", slow))}");
         if (shotFolder is not null) Console.WriteLine($"  screenshots in {shotFolder}");
         return 0;
