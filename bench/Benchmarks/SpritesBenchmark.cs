@@ -15,6 +15,8 @@ namespace WardrobeTales.Benchmarks;
 public sealed class SpritesBenchmark : IBenchmark
 {
     private const int SpriteCount = 500, AtlasCount = 3, CellsPerRow = 4, CellPixels = 128;
+    // Frames before timing starts, so both loops are past the JIT's first tiers.
+    private const int Warmup = 200;
 
     public string Name => "sprites";
     public string Description => "500 sorted sprites from 3 atlases: engine frame time vs a plain raylib loop, draw batches";
@@ -22,7 +24,7 @@ public sealed class SpritesBenchmark : IBenchmark
     public int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 600;
-        const int rounds = 3;
+        const int rounds = 5;
         if (RaylibWindow.Open(540, 960, "sprites benchmark", resizable: false) is { } problem)
         {
             Console.Error.WriteLine($"sprites: {problem}");
@@ -47,7 +49,8 @@ public sealed class SpritesBenchmark : IBenchmark
             Console.WriteLine($"sprites: {SpriteCount} sprites, {AtlasCount} atlases, {frames} frames × {rounds} rounds, window 540×960");
             Console.WriteLine($"  engine frame   median {e:F3} ms   rounds [{string.Join(", ", engine.Select(x => x.ToString("F3")))}]");
             Console.WriteLine($"  plain raylib   median {p:F3} ms   rounds [{string.Join(", ", plain.Select(x => x.ToString("F3")))}]");
-            Console.WriteLine($"  ratio engine/plain {e / p:F2}  (goal ≤ 1.25)");
+            var ratios = engine.Zip(plain, (a, b) => a / b).ToList();
+            Console.WriteLine($"  ratio engine/plain, median of the rounds' pairs {Median(ratios):F2}  [{string.Join(", ", ratios.Select(x => x.ToString("F2")))}]  (goal ≤ 1.25)");
             Console.WriteLine($"  draw batches per frame {batches.Min()}–{batches.Max()}  (goal ≤ 10)");
             return 0;
         }
@@ -119,14 +122,14 @@ public sealed class SpritesBenchmark : IBenchmark
             w.phase = p.Spin;
         }
         var clock = Stopwatch.StartNew();
-        for (int i = 0; i < frames + 30; i++)
+        for (int i = 0; i < frames + Warmup; i++)
         {
-            if (i == 30) clock.Restart();
+            if (i == Warmup) clock.Restart();
             Runtime.Step(Raylib_cs.Raylib.GetFrameTime());
             Raylib_cs.Raylib.BeginDrawing();
             RenderSystem.RenderFrame();
             Raylib_cs.Raylib.EndDrawing();
-            if (i >= 30) batches.Add(RenderSystem.Stats.DrawBatches);
+            if (i >= Warmup) batches.Add(RenderSystem.Stats.DrawBatches);
         }
         double ms = clock.Elapsed.TotalMilliseconds / frames;
         Runtime.Reset("empty");
@@ -142,9 +145,9 @@ public sealed class SpritesBenchmark : IBenchmark
         var rlCamera = new Camera3D(new Vector3(0, 0, -165), Vector3.Zero, Vector3.UnitY, 50f, CameraProjection.Perspective);
         var clock = Stopwatch.StartNew();
         double t = 0;
-        for (int i = 0; i < frames + 30; i++)
+        for (int i = 0; i < frames + Warmup; i++)
         {
-            if (i == 30) clock.Restart();
+            if (i == Warmup) clock.Restart();
             t += Raylib_cs.Raylib.GetFrameTime();
             Raylib_cs.Raylib.BeginDrawing();
             Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);

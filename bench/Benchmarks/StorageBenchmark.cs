@@ -1,38 +1,18 @@
 using System.Diagnostics;
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game;
 
 namespace WardrobeTales.Benchmarks;
 
 /// <summary>
-/// The cost of storing progress: JSON of a large progress-shaped record both ways, and an atomic
+/// The cost of storing progress: JSON of a large progress record both ways, and an atomic
 /// preferences save (flushed to disk) of that text.
 /// </summary>
 public sealed class StorageBenchmark : IBenchmark
 {
     public string Name => "storage";
     public string Description => "JSON of a big progress record both ways, and an atomic preferences save";
-
-    public sealed class Sticker { public string id = ""; public Vector2 pos; public float angle; public float scale = 1; }
-    public sealed class Craft { public string id = ""; public string patternId = ""; public List<Sticker> stickerDatas = new(); }
-    public sealed class Choice { public int type; public int variant; }
-
-    public sealed class Progress
-    {
-        public int level = 1;
-        public string dailyBonusTimeData = "";
-        public int sessionCount;
-        public bool removedAds;
-        public bool rated;
-        public int dailyBonusIndex;
-        public int coin;
-        public List<int> makeupUnlockedIndices = new();
-        public List<string> unlockedDressItemIds = new();
-        public List<string> unlockCraftIds = new();
-        public List<Craft> diyItemDatas = new();
-        public List<Choice> modelDressDatas = new();
-        public int seed;
-    }
 
     public int Run(string[] args)
     {
@@ -42,7 +22,7 @@ public sealed class StorageBenchmark : IBenchmark
         Console.WriteLine($"record: {crafts} crafted items, {text.Length / 1024.0:F1} KiB of JSON");
 
         Measure("serialize", 200, () => Json.Serialize(record));
-        Measure("deserialize", 200, () => Json.Deserialize<Progress>(text));
+        Measure("deserialize", 200, () => Json.Deserialize<UserData>(text));
 
         var folder = Path.Combine(Path.GetTempPath(), "wardrobe-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(folder);
@@ -62,21 +42,21 @@ public sealed class StorageBenchmark : IBenchmark
         return 0;
     }
 
-    private static Progress Build(int crafts)
+    private static UserData Build(int crafts)
     {
         var random = new GameRandom(1);
-        var p = new Progress { level = 57, dailyBonusTimeData = "12/21/2026 00:00:00", sessionCount = 40, coin = 12_345, seed = 4242 };
+        var p = new UserData { level = 57, dailyBonusTimeData = "12/21/2026 00:00:00", sessionCount = 40, coin = 12_345, seed = 4242 };
         p.makeupUnlockedIndices.AddRange([0, 1, 2, 5, 7]);
         for (int i = 0; i < 150; i++) p.unlockedDressItemIds.Add($"dress_{i:000}");
         for (int i = 0; i < 60; i++) p.unlockCraftIds.Add($"craft_colour_{i:00}");
         for (int i = 0; i < crafts; i++)
         {
-            var c = new Craft { id = $"craft_{i:000}", patternId = i % 3 == 0 ? "" : $"pattern_{i % 17}" };
+            var c = new DIYCraftItemData { id = $"craft_{i:000}", patternId = i % 3 == 0 ? "" : $"pattern_{i % 17}" };
             for (int s = 0; s < 6; s++)
-                c.stickerDatas.Add(new Sticker { id = $"sticker_{s}", pos = random.InsideUnitCircle * 10, angle = random.Range(0f, 360f), scale = random.Range(0.5f, 1.5f) });
+                c.stickerDatas.Add(new StickerData { id = $"sticker_{s}", pos = random.InsideUnitCircle * 10, angle = random.Range(0f, 360f), scale = random.Range(0.5f, 1.5f) });
             p.diyItemDatas.Add(c);
         }
-        p.modelDressDatas.Add(new Choice { type = 2919, variant = 3 });
+        p.modelDressDatas.Add(new ModelDressData(ModelType.Female, 3));
         return p;
     }
 

@@ -15,9 +15,10 @@ internal sealed record CommandLine
     public double? ScreenshotAt { get; init; }
     public int? Frames { get; init; }
     public bool Fast { get; init; }
+    public bool Showcase { get; init; }
 
     public const string Usage =
-        "usage: wardrobe-tales [--data-dir DIR] [--size WxH] [--headless] [--autoplay LEVELS] [--seed N] [--screenshot PATH --at SECONDS] [--frames N] [--fast]";
+        "usage: wardrobe-tales [--data-dir DIR] [--size WxH] [--headless] [--autoplay LEVELS] [--seed N] [--screenshot PATH --at SECONDS] [--frames N] [--fast] [--showcase]";
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
     public static CommandLine? Parse(string[] args, out string error)
@@ -36,6 +37,7 @@ internal sealed record CommandLine
             {
                 case "--headless": o = o with { Headless = true }; break;
                 case "--fast": o = o with { Fast = true }; break;
+                case "--showcase": o = o with { Showcase = true }; break;
                 case "--data-dir":
                     if (Value() is not { } dir) { error = "--data-dir needs a folder"; return null; }
                     o = o with { DataDir = dir };

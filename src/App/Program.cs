@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using WardrobeTales.App;
 using WardrobeTales.Content;
 using WardrobeTales.Engine;
@@ -5,6 +6,10 @@ using WardrobeTales.Engine.Raylib;
 
 var options = CommandLine.Parse(args, out var error);
 if (options is null) return Fail(error);
+// Ctrl+C and SIGTERM end the run after the current frame, with the quit event (the windowed
+// runner registers the same for itself).
+using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
 if (options.Autoplay is not null) return Fail("--autoplay is not available yet: the game's levels are not built");
 
 try { DataFolder.Initialize(options.DataDir); }
@@ -12,14 +17,18 @@ catch (DataFolderException e) { return Fail(e.Message); }
 Log.AttachFile(DataFolder.Combine("wardrobe-tales.log"));
 SkiaArt.Install(); // pictures, PNG files and glyphs, in both modes
 if (options.Seed is { } seed) GameRandom.SeedShared(seed);
+Preferences.Open(DataFolder.Path);
+// The player's progress is written on quit by the game itself; this flushes whatever is left.
+AppDomain.CurrentDomain.ProcessExit += (_, _) => Preferences.Close();
+
+Action<Scene> build = options.Showcase ? ShowcaseScene.Build : MainScene.Build;
+string sceneName = options.Showcase ? ShowcaseScene.Name : MainScene.Name;
 
 if (options.Headless)
 {
-    if (options.Frames is not { } frames) return Fail("--headless needs --frames N (the showcase never ends by itself)");
+    if (options.Frames is not { } frames) return Fail("--headless needs --frames N (the game never ends by itself)");
     Screen.SetSize(options.Width, options.Height);
-    SceneManager.Load(ShowcaseScene.Name, ShowcaseScene.Build);
-    using var sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; Application.Quit(); });
-    using var sigint = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; Application.Quit(); });
+    SceneManager.Load(sceneName, build);
     new HeadlessRunner().Run(frames);
     Application.NotifyQuitting();
     return Application.ExitCode;
@@ -33,10 +42,16 @@ return WindowedRunner.Run(new WindowOptions
     ScreenshotPath = options.ScreenshotPath,
     ScreenshotAt = options.ScreenshotAt ?? 0,
     FixedStep = options.Fast ? 1f / 60f : null,
-}, () => SceneManager.Load(ShowcaseScene.Name, ShowcaseScene.Build));
+}, () => SceneManager.Load(sceneName, build));
 
 static int Fail(string message)
 {
     Console.Error.WriteLine($"wardrobe-tales: {message}");
     return 1;
+}
+
+static void QuitOnSignal(PosixSignalContext context)
+{
+    context.Cancel = true;
+    Application.Quit();
 }

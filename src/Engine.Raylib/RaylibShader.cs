@@ -11,6 +11,10 @@ namespace WardrobeTales.Engine.Raylib;
 internal sealed unsafe class RaylibShader : IDeviceShader
 {
     private readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
+    // What the previous Bind set: GL keeps uniform values per program, so a property that the next
+    // material or block does not set must go back to its default rather than leak from the last draw.
+    private readonly Dictionary<string, ShaderValueKind> lastSet = new(StringComparer.Ordinal);
+    private readonly List<string> stale = new();
     private bool disposed;
 
     public string Name { get; }
@@ -25,37 +29,55 @@ internal sealed unsafe class RaylibShader : IDeviceShader
         shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = -1;
     }
 
-    /// <summary>Sets every property of the state as a uniform (the program must be the current one).</summary>
+    /// <summary>
+    /// Sets every property of the state as a uniform; properties set by the previous state and not by
+    /// this one go back to zero (textures to plain white).
+    /// </summary>
     public void Bind(in DrawState state)
     {
         Rlgl.EnableShader(Shader.Id);
+        foreach (var name in lastSet.Keys)
+            if (!state.TryGetProperty(name, out _)) stale.Add(name);
+        foreach (var name in stale)
+        {
+            var kind = lastSet[name];
+            Set(Location(name), new ShaderValue(kind, default, kind == ShaderValueKind.Matrix ? Matrix4x4.Identity : default, null));
+            lastSet.Remove(name);
+        }
+        stale.Clear();
         foreach (var (name, value) in state.MergedProperties())
         {
             if (name == "_MainTex") continue;
             int loc = Location(name);
             if (loc < 0) continue;
-            switch (value.Kind)
+            Set(loc, value);
+            lastSet[name] = value.Kind;
+        }
+    }
+
+    private static void Set(int loc, in ShaderValue value)
+    {
+        switch (value.Kind)
+        {
+            case ShaderValueKind.Float:
             {
-                case ShaderValueKind.Float:
-                {
-                    float f = value.Float;
-                    Rlgl.SetUniform(loc, &f, (int)ShaderUniformDataType.Float, 1);
-                    break;
-                }
-                case ShaderValueKind.Vector:
-                {
-                    var v = value.Vector;
-                    Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1);
-                    break;
-                }
-                case ShaderValueKind.Matrix:
-                    Rlgl.SetUniformMatrix(loc, Matrix4x4.Transpose(value.Matrix));
-                    break;
-                case ShaderValueKind.Texture:
-                    var tex = value.Texture?.DeviceTexture as RaylibTextureBase;
-                    Rlgl.SetUniformSampler(loc, tex?.Id ?? Rlgl.GetTextureIdDefault());
-                    break;
+                float f = value.Float;
+                Rlgl.SetUniform(loc, &f, (int)ShaderUniformDataType.Float, 1);
+                break;
             }
+            case ShaderValueKind.Vector:
+            {
+                var v = value.Vector;
+                Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1);
+                break;
+            }
+            case ShaderValueKind.Matrix:
+                Rlgl.SetUniformMatrix(loc, Matrix4x4.Transpose(value.Matrix));
+                break;
+            case ShaderValueKind.Texture:
+                var tex = value.Texture?.DeviceTexture as RaylibTextureBase;
+                Rlgl.SetUniformSampler(loc, tex?.Id ?? Rlgl.GetTextureIdDefault());
+                break;
         }
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using RlImage = Raylib_cs.Image;
 
 namespace WardrobeTales.Engine.Raylib;
 
@@ -101,25 +100,15 @@ public static class WindowedRunner
         return 0;
     }
 
-    private static unsafe bool WriteScreenshot(string path)
+    private static bool WriteScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
-        var image = Graphics.ReadPixels(null);
-        try
+        if (!Platform.Images.SavePng(full, Graphics.ReadPixels(null)))
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            fixed (byte* p = image.Rgba)
-            {
-                var rl = new RlImage { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                if (!Raylib_cs.Raylib.ExportImage(rl, full)) throw new IOException("the PNG could not be written");
-            }
-            Console.WriteLine($"screenshot: {full}");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"wardrobe-tales: cannot write the screenshot {full}: {e.Message}");
+            Console.Error.WriteLine($"wardrobe-tales: cannot write the screenshot {full} (see the log)");
             return false;
         }
+        Console.WriteLine($"screenshot: {full}");
+        return true;
     }
 }

@@ -102,6 +102,55 @@ public sealed class SceneDrawingTests : IDisposable
     }
 
     [WindowFact]
+    public void EachRendererSamplesItsOwnBlockTextureAndNoneLeaksToTheNext()
+    {
+        // One shared material showing "_MaskTex"; eight renderers each hand it their own picture,
+        // more than the GPU has extra texture slots in one batch, and a ninth sets none.
+        var shader = Shader.FromSource("test-mask", """
+            #vertex
+            #version 330
+            in vec3 vertexPosition;
+            in vec2 vertexTexCoord;
+            uniform mat4 mvp;
+            out vec2 uv;
+            void main() { uv = vertexTexCoord; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+            #fragment
+            #version 330
+            in vec2 uv;
+            uniform sampler2D _MaskTex;
+            uniform vec4 _Offset;
+            out vec4 finalColor;
+            void main() { finalColor = texture(_MaskTex, uv) + _Offset; }
+            """);
+        var shared = new Material(shader);
+        var colours = Enumerable.Range(0, 8).Select(i => new Color((i + 1) / 8f, 1f - i / 8f, i % 2, 1f)).ToArray();
+        var renderers = new List<SpriteRenderer>();
+        for (int i = 0; i < 9; i++)
+        {
+            var r = Square(8, new Vector3(-36 + (i % 3) * 18, 40 - (i / 3) * 30, 0), Color.White);
+            r.SharedMaterial = shared;
+            if (i < 8)
+            {
+                var picture = new PixelImage(2, 2);
+                picture.Fill(colours[i]);
+                var block = new MaterialPropertyBlock();
+                block.SetTexture("_MaskTex", Texture2D.FromImage(picture, $"mask {i}"));
+                if (i == 7) block.SetVector("_Offset", new Vector4(0, 0, 0, 0));
+                r.SetPropertyBlock(block);
+            }
+            renderers.Add(r);
+        }
+        var image = Draw();
+        for (int i = 0; i < 9; i++)
+        {
+            var screen = camera.WorldToScreenPoint(renderers[i].Transform.Position);
+            var got = image.GetPixel((int)screen.X, image.Height - 1 - (int)screen.Y).ToBytes();
+            var want = (i < 8 ? colours[i] : Color.White).ToBytes();
+            Assert.True(Math.Abs(got.r - want.r) <= 2 && Math.Abs(got.g - want.g) <= 2 && Math.Abs(got.b - want.b) <= 2, $"renderer {i}: {got} instead of {want}");
+        }
+    }
+
+    [WindowFact]
     public void TintAndMaterialColourMultiply()
     {
         var r = Square(200, Vector3.Zero, new Color(1f, 0.5f, 1f, 1f));

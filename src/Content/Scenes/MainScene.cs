@@ -4,7 +4,7 @@ using WardrobeTales.Game;
 namespace WardrobeTales.Content;
 
 /// <summary>
-/// Assembles the main scene: the camera rig, the services the game talks to, the save handler and
+/// Assembles the main scene: the sounds, the camera rig, the services the game talks to, the save handler and
 /// the game controller. Each area of the game adds its own part through a builder of its own, called
 /// from here in the order the start-up needs them.
 /// </summary>
@@ -14,6 +14,8 @@ public static class MainScene
 
     public static void Build(Scene scene)
     {
+        SoundLibrary.Prepare();
+        AudioRig.Build();
         var rig = CameraRig.Build();
         var services = new GameObject("Services");
         services.AddComponent<FirebaseController>();

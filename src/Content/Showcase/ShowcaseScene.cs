@@ -7,8 +7,8 @@ namespace WardrobeTales.Content;
 /// <summary>
 /// What the app shows until the game's scenes exist: the dress-up camera over a background, a page
 /// turning about its y axis in perspective, overlapping tinted sprites in several sorting layers,
-/// a canvas painted through a custom shader, and the game's sounds: the music loop, a page-turn
-/// swish with every turn and a click with every press.
+/// a canvas painted through a custom shader, screen controls (see <see cref="ShowcaseControls"/>),
+/// and the game's sounds: the music loop, a page-turn swish with every turn and a click with every press.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -62,6 +62,8 @@ public static class ShowcaseScene
         canvas.Transform.LocalPosition = new Vector3(20, -45, 0);
         canvas.AddComponent<SpriteRenderer>().SortingLayerName = "Fore";
         canvas.AddComponent<ShowcasePainter>();
+
+        ShowcaseControls.Build(disc);
 
         SoundLibrary.Prepare();
         AudioRig.Build();

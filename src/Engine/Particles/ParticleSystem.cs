@@ -153,11 +153,10 @@ public sealed class ParticleSystem : Renderer
         foreach (var s in Family(withChildren)) s.particles.Clear();
     }
 
-    /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
+    /// <summary>Emits <paramref name="count"/> particles now, playing or not (a stopped system still moves them).</summary>
     public void Emit(int count)
     {
         if (count <= 0) return;
-        if (!playing && !paused) playing = true; // live particles keep the system stepping
         for (int i = 0; i < count; i++) EmitOne();
     }
 
@@ -198,7 +197,8 @@ public sealed class ParticleSystem : Renderer
         for (int i = 0; i < Live.Count; i++)
         {
             var s = Live[i];
-            if (!s.IsActiveAndEnabled || !s.playing || s.paused) continue;
+            // A stopped system still moves the particles it has (emitted by hand, or left after Stop).
+            if (!s.IsActiveAndEnabled || s.paused || (!s.playing && s.particles.Count == 0)) continue;
             s.Step(s.useUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime);
         }
     }

@@ -18,9 +18,19 @@ public static class OutlineTracer
 
     public static List<Vector2[]> Trace(PixelImage image, byte alphaThreshold = DefaultAlphaThreshold, float tolerance = DefaultTolerance)
     {
-        int w = image.Width, h = image.Height;
         var rgba = image.Rgba;
-        bool Solid(int x, int y) => x >= 0 && y >= 0 && x < w && y < h && rgba[(y * w + x) * 4 + 3] >= alphaThreshold && alphaThreshold > 0;
+        int w = image.Width;
+        return Trace(image.Width, image.Height, (x, y) => rgba[(y * w + x) * 4 + 3], alphaThreshold, tolerance);
+    }
+
+    /// <summary>The same for a picture's alpha kept by the picture loader.</summary>
+    public static List<Vector2[]> Trace(PictureOutline outline, byte alphaThreshold = DefaultAlphaThreshold, float tolerance = DefaultTolerance) =>
+        Trace(outline.Width, outline.Height, outline.AlphaAt, alphaThreshold, tolerance);
+
+    /// <summary>Outlines of a grid of <paramref name="w"/> × <paramref name="h"/> alpha values (row 0 at the top).</summary>
+    private static List<Vector2[]> Trace(int w, int h, Func<int, int, byte> alphaAt, byte alphaThreshold, float tolerance)
+    {
+        bool Solid(int x, int y) => x >= 0 && y >= 0 && x < w && y < h && alphaThreshold > 0 && alphaAt(x, y) >= alphaThreshold;
 
         // Directed segments between cell-edge midpoints with the solid side on the left (y up), so
         // outer outlines run counter-clockwise. Points are doubled to stay integers; a midpoint between

@@ -53,6 +53,51 @@ public sealed class PolygonCollider2D : Collider2D
         SetPaths(traced.Select(path => path.Select(p => (p - origin) / pixelsPerUnit).ToArray()));
     }
 
+    /// <summary>Outlines traced from a loaded picture's alpha, in the picture's own units around its pivot.</summary>
+    public void SetShapeFromOutline(PictureOutline outline, float tolerance = OutlineTracer.DefaultTolerance)
+    {
+        var traced = OutlineTracer.Trace(outline, tolerance: tolerance);
+        if (traced.Count == 0) Log.Warning($"Polygon collider on '{Name}': the picture has no opaque pixels; the collider is empty.");
+        // Traced points are y up from the bottom; the outline's pixels count rows from the top.
+        SetPaths(traced.Select(path => path.Select(p => outline.ToLocal(new Vector2(p.X, outline.Height - p.Y))).ToArray()));
+    }
+
+    /// <summary>
+    /// Takes the shape of a sprite's opaque pixels (its physics shape): from the picture loader's
+    /// alpha when the sprite is a loaded picture, else from its texture when that is readable; a
+    /// sprite whose pixels are out of reach gets its rectangle, with a warning.
+    /// </summary>
+    public void SetShapeFromSprite(Sprite sprite, float tolerance = OutlineTracer.DefaultTolerance)
+    {
+        if (Pictures.Has(sprite.Name) && Pictures.GetOutline(sprite.Name) is { } outline)
+        {
+            SetShapeFromOutline(outline, tolerance);
+            return;
+        }
+        if (sprite.Texture is Texture2D { IsReadable: true } texture)
+        {
+            var r = sprite.Rect;
+            int x0 = (int)r.X, w = Math.Max(1, (int)r.Width), h = Math.Max(1, (int)r.Height);
+            int top = texture.Height - (int)r.Y - h; // the sprite's rect is y up; rows count from the top
+            var whole = texture.ToImage();
+            var crop = new PixelImage(w, h);
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    int sx = x0 + x, sy = top + y;
+                    if (sx < 0 || sy < 0 || sx >= whole.Width || sy >= whole.Height) continue;
+                    Array.Copy(whole.Rgba, (sy * whole.Width + sx) * 4, crop.Rgba, (y * w + x) * 4, 4);
+                }
+            SetShapeFromImage(crop, sprite.PixelsPerUnit, new Vector2(sprite.Pivot.X / w, sprite.Pivot.Y / h), tolerance);
+            return;
+        }
+        Log.Warning($"Polygon collider on '{Name}': the pixels of {sprite} cannot be read; its rectangle is used.");
+        var b = sprite.LocalBounds;
+        var min = new Vector2(b.Min.X, b.Min.Y);
+        var max = new Vector2(b.Max.X, b.Max.Y);
+        SetPaths([[min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y)]]);
+    }
+
     protected override bool ContainsLocal(Vector2 p)
     {
         if (!LocalBounds().Contains(p)) return false;

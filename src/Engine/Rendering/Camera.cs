@@ -126,6 +126,9 @@ public sealed class Camera : Component
         return new Ray(origin, Vector3.Normalize(far - near));
     }
 
+    /// <summary>Draws what the camera sees into its target now (a photo on demand), whether or not the frame draws it too.</summary>
+    public void Render() => RenderSystem.RenderCamera(this);
+
     protected internal override void OnEnable()
     {
         if (!enabledCameras.Contains(this)) enabledCameras.Add(this);

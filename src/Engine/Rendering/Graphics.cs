@@ -78,6 +78,12 @@ public static class Graphics
     /// </summary>
     public static void Blit(Texture? source, RenderTexture destination, Material? material = null, int pass = -1)
     {
+        if (material is null && source?.DeviceTexture is { } sourceTexture && Device is HeadlessGraphicsDevice headless)
+        {
+            // No shader runs headless, but a plain copy is only pixels: do it, so pictures survive.
+            headless.CopyScaled(sourceTexture, destination.DeviceTarget);
+            return;
+        }
         material ??= copyMaterial ??= new Material(Shader.Copy, "Blit-Copy");
         var white = Color.White;
         blitQuad[0] = new Vertex(new Vector3(-1, -1, 0), new Vector2(0, 0), white);

@@ -4,8 +4,9 @@ namespace WardrobeTales.Engine;
 
 /// <summary>
 /// The graphics device of headless runs. Textures keep their pixels; render targets are images that
-/// clears and copies really change, so logic that clears, copies and reads back works. Draws are
-/// counted into batches like a real device but produce no pixels (<see cref="Rasterizes"/> is false).
+/// clears, copies and plain (material-less) blits really change, scaled to the nearest pixel, so logic
+/// that loads, clears, copies and reads back pictures works. Other draws are counted into batches
+/// like a real device but produce no pixels (<see cref="Rasterizes"/> is false).
 /// </summary>
 public sealed class HeadlessGraphicsDevice : IGraphicsDevice
 {
@@ -35,7 +36,8 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
     }
 
     private Target? current;
-    private PixelImage window = new(Screen.Width, Screen.Height);
+    // Nothing but clears reaches the window headless, so it is kept as its last clear colour.
+    private Color windowColor = Color.Black;
     private DrawState last;
     private bool hasLast;
 
@@ -69,7 +71,8 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
     public void Clear(Color color, bool clearColor, bool clearDepth)
     {
         if (!clearColor) return;
-        Image().Fill(color);
+        if (current is null) windowColor = color;
+        else current.Color.Image.Fill(color);
     }
 
     public void SetViewProjection(in Matrix4x4 viewProjection) => hasLast = false;
@@ -83,8 +86,36 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
         if (source is Target s && destination is Target d) d.Color.Upload(s.Color.Image);
     }
 
-    public PixelImage ReadPixels(IDeviceRenderTarget? target) =>
-        target is Target t ? t.Color.Image.Clone() : WindowImage().Clone();
+    /// <summary>A plain blit: <paramref name="source"/> scaled to the nearest pixel over the whole target.</summary>
+    internal void CopyScaled(IDeviceTexture source, IDeviceRenderTarget destination)
+    {
+        if (destination is not Target d) return;
+        var from = source switch
+        {
+            Tex t => t.Image,
+            _ => null,
+        };
+        if (from is null) return;
+        var to = d.Color.Image.Clone();
+        for (int y = 0; y < to.Height; y++)
+        {
+            int sy = Math.Min(from.Height - 1, y * from.Height / to.Height);
+            for (int x = 0; x < to.Width; x++)
+            {
+                int sx = Math.Min(from.Width - 1, x * from.Width / to.Width);
+                Buffer.BlockCopy(from.Rgba, (sy * from.Width + sx) * 4, to.Rgba, (y * to.Width + x) * 4, 4);
+            }
+        }
+        d.Color.Upload(to);
+    }
+
+    public PixelImage ReadPixels(IDeviceRenderTarget? target)
+    {
+        if (target is Target t) return t.Color.Image.Clone();
+        var window = new PixelImage(Screen.Width, Screen.Height);
+        window.Fill(windowColor);
+        return window;
+    }
 
     public void Flush() => hasLast = false;
 
@@ -102,13 +133,5 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
         DrawBatches++;
         last = state;
         hasLast = true;
-    }
-
-    private PixelImage Image() => current?.Color.Image ?? WindowImage();
-
-    private PixelImage WindowImage()
-    {
-        if (window.Width != Screen.Width || window.Height != Screen.Height) window = new PixelImage(Screen.Width, Screen.Height);
-        return window;
     }
 }

@@ -175,7 +175,7 @@ public static class RenderSystem
         foreach (var r in renderers)
         {
             if (r.Space != RenderSpace.World || !r.IsActiveAndEnabled || !r.HasSomethingToDraw || !camera.DrawsLayer(r.SortingLayerName)) continue;
-            var center = r.Bounds.Center;
+            var center = r.SortingPoint;
             float distance = camera.Orthographic ? Vector3.Transform(center, view).Z : Vector3.Distance(center, camPos);
             into.Add(new Entry(r, r.EffectiveMaterial.RenderQueue, r.SortingLayerID, r.SortingOrder, distance, r.enableSequence));
         }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace WardrobeTales.Engine;
 
 /// <summary>
@@ -85,8 +87,11 @@ public abstract class Renderer : Component
         propertyBlock = copy;
     }
 
-    /// <summary>The world-space box it covers (distance sorting uses its centre).</summary>
+    /// <summary>The world-space box it covers.</summary>
     public abstract Bounds Bounds { get; }
+
+    /// <summary>The point whose distance from the camera sorts it: the centre of <see cref="Bounds"/>.</summary>
+    public virtual Vector3 SortingPoint => Bounds.Center;
 
     /// <summary>False when there is nothing to draw (no picture, fully transparent...).</summary>
     public virtual bool HasSomethingToDraw => true;

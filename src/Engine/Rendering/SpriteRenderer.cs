@@ -64,6 +64,9 @@ public sealed class SpriteRenderer : Renderer, IColored
 
     public override Bounds Bounds => LocalBounds.Transformed(Transform.LocalToWorldMatrix);
 
+    // The centre of a transformed box is the transformed centre: no need to build the whole box.
+    public override Vector3 SortingPoint => Vector3.Transform(LocalBounds.Center, Transform.LocalToWorldMatrix);
+
     protected internal override void Draw(RenderContext context)
     {
         if (sprite is null) return;

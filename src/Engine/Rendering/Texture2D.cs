@@ -34,6 +34,14 @@ public sealed class Texture2D : Texture
         return t;
     }
 
+    /// <summary>The picture of a PNG file; the magenta stand-in (and a log line naming the file) when it cannot be read.</summary>
+    public static Texture2D LoadPng(string path, TextureSampling sampling = default)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        var image = Platform.Images.LoadPng(path);
+        return image is null ? Missing(name) : FromImage(image, name, sampling);
+    }
+
     /// <summary>A small magenta picture, drawn in place of a picture that could not be loaded.</summary>
     public static Texture2D Missing(string name)
     {

@@ -38,8 +38,16 @@ public sealed class Canvas : Renderer
         get => renderMode;
         set
         {
+            bool wasFitted = renderMode == RenderMode.ScreenSpaceOverlay && appliedScreen != Vector2.Zero;
             renderMode = value;
             Space = value == RenderMode.ScreenSpaceOverlay ? RenderSpace.ScreenOverlay : RenderSpace.World;
+            if (value == RenderMode.WorldSpace && wasFitted && Transform is RectTransform rect && rect.Parent is null)
+            {
+                // Leaving the window's pixel space: the fit to the window no longer applies.
+                rect.LocalScale = Vector3.One;
+                rect.LocalPosition = Vector3.Zero;
+                appliedScreen = Vector2.Zero;
+            }
             Refresh(force: true);
         }
     }

@@ -19,6 +19,8 @@ public static class EventSystem
 {
     private static readonly Dictionary<int, PointerEventData> Pointers = new();
     private static readonly List<int> Ended = new();
+    // Whether fingers lifted this frame were over a screen control, so code later in the frame can still ask.
+    private static readonly Dictionary<int, bool> LiftedOverScreen = new();
     private static readonly List<(Collider2D collider, Vector3 world, float distance, int layer, int order)> WorldHits = new();
     private static readonly List<Canvas> CanvasOrder = new();
 
@@ -39,6 +41,7 @@ public static class EventSystem
     public static bool IsPointerOverScreenControl(int pointerId)
     {
         if (Pointers.TryGetValue(pointerId, out var data)) return data.CurrentHit is { IsScreenControl: true };
+        if (LiftedOverScreen.TryGetValue(pointerId, out bool lifted)) return lifted;
         if (pointerId != 0) return false;
         return RaycastScreen(Input.MousePosition, out _);
     }
@@ -145,6 +148,7 @@ public static class EventSystem
     {
         Canvas.RefreshAll();
         Ended.Clear();
+        LiftedOverScreen.Clear();
         for (int i = 0; i < Input.TouchCount; i++)
         {
             var touch = Input.GetTouch(i);
@@ -247,6 +251,7 @@ public static class EventSystem
     /// <summary>The end of a press: up, then a click if it still counts, then the end of the drag, then exit.</summary>
     private static void Finish(PointerEventData data, bool canceled)
     {
+        LiftedOverScreen[data.PointerId] = data.CurrentHit is { IsScreenControl: true };
         var over = data.CurrentHit?.GameObject;
         if (data.PointerPress is { } press)
         {
@@ -311,6 +316,7 @@ public static class EventSystem
     {
         Pointers.Clear();
         Ended.Clear();
+        LiftedOverScreen.Clear();
         WorldHits.Clear();
         CanvasOrder.Clear();
         Canvas.ResetAll();

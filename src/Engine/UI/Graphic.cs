@@ -51,6 +51,11 @@ public abstract class Graphic : Component, IColored, IFadeable
     /// <summary>The texture its quads sample; null draws them in plain colour.</summary>
     public virtual Texture? MainTexture => null;
 
+    protected internal override void Awake()
+    {
+        if (Transform is not Engine.RectTransform) Log.Warning($"{GetType().Name} on '{Name}' is not on a rect transform (GameObject.CreateRect); it draws nothing.");
+    }
+
     /// <summary>The quads must be built again (a property changed).</summary>
     public void SetDirty() => dirty = true;
 

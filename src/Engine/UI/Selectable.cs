@@ -17,7 +17,16 @@ public abstract class Selectable : Component
     public bool Interactable { get => interactable; set { interactable = value; ApplyTint(); } }
 
     /// <summary>The picture tinted by state; defaults to a picture on the same object.</summary>
-    public Graphic? TargetGraphic { get => targetGraphic; set { targetGraphic = value; ApplyTint(); } }
+    public Graphic? TargetGraphic
+    {
+        get => targetGraphic;
+        set
+        {
+            if (targetGraphic is not null && targetGraphic != value) targetGraphic.Tint = Color.White;
+            targetGraphic = value;
+            ApplyTint();
+        }
+    }
 
     public Color NormalColor { get => normalColor; set { normalColor = value; ApplyTint(); } }
     public Color PressedColor { get => pressedColor; set { pressedColor = value; ApplyTint(); } }

@@ -30,7 +30,18 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler, IPoi
     public bool WholeNumbers { get => wholeNumbers; set { wholeNumbers = value; Set(this.value, notify: true); } }
     public SliderDirection Direction { get => direction; set { direction = value; UpdateVisuals(); } }
     public RectTransform? FillRect { get => fillRect; set { fillRect = value; UpdateVisuals(); } }
-    public RectTransform? HandleRect { get => handleRect; set { handleRect = value; UpdateVisuals(); } }
+    /// <summary>The handle; its picture becomes the one tinted by state unless another was chosen.</summary>
+    public RectTransform? HandleRect
+    {
+        get => handleRect;
+        set
+        {
+            handleRect = value;
+            if (value?.GameObject.GetComponent<Graphic>() is { } knob && (TargetGraphic is null || TargetGraphic == GetComponent<Graphic>()))
+                TargetGraphic = knob;
+            UpdateVisuals();
+        }
+    }
 
     public float Value
     {

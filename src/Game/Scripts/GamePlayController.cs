@@ -116,7 +116,7 @@ public class GamePlayController : Component
             // Set on each new story rather than on the templates, so levels may share a template.
             story.showRatePopup = index == 0;
             story.nextStoryTexture = allLevels[(index + 1) % allLevels.Length].storyPrefab?.previewTexture;
-            // The story-complete view is handed to the story here once that view exists.
+            story.completeView = storyCompleteView;
         }
         next.StartRoutine(next.PlayCoroutine());
     }

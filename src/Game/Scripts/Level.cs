@@ -48,9 +48,11 @@ public class Level : Component
         }
         story = GameObject.Instantiate(storyPrefab, Transform);
         story.GameObject.SetActive(false);
-        // The story steps receive the new story here once they exist.
         foreach (var step in steps)
-            if (step is LevelStepPlayDiary diaryStep) diaryStep.story = story;
+        {
+            if (step is LevelStepPlayStory storyStep) storyStep.story = story;
+            else if (step is LevelStepPlayDiary diaryStep) diaryStep.story = story;
+        }
     }
 
     /// <summary>Starts the level's step routine on the level.</summary>

@@ -26,6 +26,9 @@ public class LevelStepSelectModel : LevelStep
     private CameraController? cameraController;
     private Vector3 contPosition;
 
+    /// <summary>True once the scene has reported the cut.</summary>
+    public bool IsScissorCutPlaying => scissorCutPlaying;
+
     /// <summary>True once the step has seen the cut and closed the arrow.</summary>
     public bool IsScissorCutFinished => scissorCutFinished;
 

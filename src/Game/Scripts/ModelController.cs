@@ -253,6 +253,13 @@ public class ModelController : Component
         foreach (var body in BodyRenderers()) body.SortingLayerID = id;
     }
 
+    /// <summary>Lets worn garments be pressed and dragged off again, or freezes them.</summary>
+    public void SetItemColliderEnabled(bool flag)
+    {
+        foreach (var item in dressItems)
+            item.GetComponent<DressItemDragger>()?.SetDragEnabled(flag);
+    }
+
     private List<SpriteRenderer> BodyRenderers() =>
         baseRenderer is null ? [] : baseRenderer.GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
 }

@@ -136,6 +136,7 @@ public sealed class ParticleSystemTests : IDisposable
             p.SimulationSpace = ParticleSimulationSpace.World;
         }, play: false);
         ps.Emit(1);
+        Assert.False(ps.IsPlaying);
         Runtime.Run(60);
         ps.Transform.Position = new Vector3(100, 0, 0);
         Runtime.Run(1);

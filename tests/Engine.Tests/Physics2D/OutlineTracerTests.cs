@@ -105,4 +105,26 @@ public sealed class OutlineTracerTests
         Assert.False(collider.OverlapPoint(new Vector2(-0.5f, -0.5f)));
         Runtime.Reset();
     }
+
+    [Fact]
+    public void PolygonColliderTakesTheShapeOfASpriteCutFromATexture()
+    {
+        Runtime.Reset();
+        using var logs = new LogCapture();
+        // An 8×4 texture; the sprite is its right half, whose top-left quarter is opaque.
+        var image = Picture(
+            "######..",
+            "######..",
+            "........",
+            "........");
+        var texture = Texture2D.FromImage(image, "sheet");
+        var sprite = Sprite.Create(texture, new Rect(4, 0, 4, 4), new Vector2(0.5f, 0.5f), 2f, "piece");
+        var collider = GameObject.Create("piece", null).AddComponent<PolygonCollider2D>();
+        collider.SetShapeFromSprite(sprite, tolerance: 0.1f);
+        Assert.True(collider.OverlapPoint(new Vector2(-0.5f, 0.5f)));
+        Assert.False(collider.OverlapPoint(new Vector2(0.5f, 0.5f)));
+        Assert.False(collider.OverlapPoint(new Vector2(-0.5f, -0.5f)));
+        Assert.DoesNotContain(logs.Lines, l => l.level >= LogLevel.Warning);
+        Runtime.Reset();
+    }
 }

@@ -50,6 +50,27 @@ public sealed class TargetTests : IDisposable
     }
 
     [Fact]
+    public void PlainBlitCopiesAPictureScaledIntoATarget()
+    {
+        var picture = new PixelImage(2, 2);
+        picture.SetPixel(0, 0, Color.Red);
+        picture.SetPixel(1, 0, Color.Green);
+        picture.SetPixel(0, 1, Color.Blue);
+        picture.SetPixel(1, 1, Color.White);
+        var target = new RenderTexture(4, 4);
+        Graphics.CopyTexture(Texture2D.FromImage(picture), target);
+        var image = Graphics.ReadPixels(target);
+        Assert.Equal(Color.Red, image.GetPixel(1, 1));
+        Assert.Equal(Color.Green, image.GetPixel(3, 0));
+        Assert.Equal(Color.Blue, image.GetPixel(0, 3));
+        Assert.Equal(Color.White, image.GetPixel(2, 2));
+
+        var smaller = new RenderTexture(1, 1);
+        Graphics.Blit(target, smaller);
+        Assert.Equal(Color.Red, Graphics.ReadPixels(smaller).GetPixel(0, 0));
+    }
+
+    [Fact]
     public void TemporaryTexturesAreReusedByShapeAndReleasedWhenIdle()
     {
         var first = RenderTexture.GetTemporary(64, 64);
@@ -104,6 +125,16 @@ public sealed class TargetTests : IDisposable
         texture.SetPixel(1, 0, Color.Blue); // bottom-right
         Assert.Equal(Color.Blue, texture.ToImage().GetPixel(1, 1));
         Assert.Throws<ArgumentException>(() => texture.SetPixels(new Color[3]));
+    }
+
+    [Fact]
+    public void UnreadablePngGivesTheMagentaStandInAndNamesTheFile()
+    {
+        using var log = new LogCapture();
+        var path = Path.Combine(Path.GetTempPath(), "no-such-picture-" + Guid.NewGuid().ToString("N") + ".png");
+        var texture = Texture2D.LoadPng(path);
+        Assert.Equal(Color.Magenta, texture.GetPixel(0, 0));
+        Assert.True(log.Has(LogLevel.Error, path));
     }
 
     [Fact]

@@ -108,4 +108,41 @@ public sealed class CanvasDrawingTests : IDisposable
         Assert.Equal(3, device.Draws.Count);
         Assert.Equal(4, device.Draws[2].vertices.Length);
     }
+
+    public static TheoryData<string, float, float, float, float, float> ImageModes => new()
+    {
+        // mode → drawn x min, x max, y min, y max (window pixels; the image is 200×100 at the centre), quads
+        { "simple", 440, 640, 910, 1010, 1 },
+        { "preserve", 490, 590, 910, 1010, 1 },       // a square picture fitted into 200×100
+        { "sliced", 440, 640, 910, 1010, 9 },
+        { "filled-h", 440, 515, 910, 1010, 1 },       // 3/8 of the width from the left
+        { "filled-v-end", 440, 640, 972.5f, 1010, 1 }, // 3/8 of the height from the top
+    };
+
+    [Theory, MemberData(nameof(ImageModes))]
+    public void ImageModesLayThePictureIntoTheRectangle(string mode, float xMin, float xMax, float yMin, float yMax, float quads)
+    {
+        var sprite = Sprite.Create(new Texture2D(16, 16, name: "square"), new Rect(0, 0, 16, 16), new Vector2(0.5f), 100f, "square", new Vector4(4, 4, 4, 4));
+        var image = Picture("image", canvas.Transform, Vector2.Zero, new Vector2(200, 100), sprite);
+        switch (mode)
+        {
+            case "preserve": image.PreserveAspect = true; break;
+            case "sliced": image.Type = ImageType.Sliced; break;
+            case "filled-h": image.Type = ImageType.Filled; image.FillAmount = 0.375f; break;
+            case "filled-v-end": image.Type = ImageType.Filled; image.FillMethod = FillMethod.Vertical; image.FillFromEnd = true; image.FillAmount = 0.375f; break;
+        }
+        var v = Drawn();
+        Assert.Equal(quads * 4, v.Count);
+        Assert.Equal(xMin, v.Min(p => p.Position.X), 3);
+        Assert.Equal(xMax, v.Max(p => p.Position.X), 3);
+        Assert.Equal(yMin, v.Min(p => p.Position.Y), 3);
+        Assert.Equal(yMax, v.Max(p => p.Position.Y), 3);
+        if (mode == "sliced")
+        {
+            // The corners keep the border's 4 pixels (4 canvas units at 100 pixels per unit).
+            var xs = v.Select(p => p.Position.X).Distinct().Order().ToArray();
+            Assert.Equal([440f, 444f, 636f, 640f], xs);
+        }
+        if (mode == "filled-h") Assert.Equal(0.375f, v.Max(p => p.UV.X), 4);
+    }
 }

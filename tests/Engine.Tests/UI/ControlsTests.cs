@@ -59,6 +59,7 @@ public sealed class ControlsTests : IDisposable
         Runtime.Run(5);
 
         Assert.Equal([0.25f, 0.26f, 1f], values.Select(v => MathF.Round(v, 3)));
+        Assert.Same(slider.HandleRect!.GameObject.GetComponent<Image>(), slider.TargetGraphic);
         Assert.Equal(1f, slider.Value);
         Assert.Equal(new Vector2(1, 1), slider.FillRect!.AnchorMax);
         Assert.Equal(new Vector2(1, 0), slider.HandleRect!.AnchorMin);

@@ -19,7 +19,11 @@ public sealed class PointerRoutingTests : IDisposable
         canvas = GameObject.CreateRect("canvas").AddComponent<Canvas>();
     }
 
-    public void Dispose() => Runtime.Reset();
+    public void Dispose()
+    {
+        Screen.SetSize(1080, 1920);
+        Runtime.Reset();
+    }
 
     private T Recorder<T>(GameObject go) where T : Component, new()
     {
@@ -195,6 +199,12 @@ public sealed class PointerRoutingTests : IDisposable
         Assert.True(EventSystem.IsPointerOverScreenControl(0));
         Assert.False(EventSystem.IsPointerOverScreenControl(1));
         Assert.False(EventSystem.IsPointerOverScreenControl(7));
+
+        // In the frame a finger lifts, it is still known where it was.
+        InputInjector.Release(0);
+        Frames();
+        Assert.True(EventSystem.IsPointerOverScreenControl(0));
+        Assert.Null(EventSystem.GetPointer(0));
     }
 
     [Fact]
@@ -211,5 +221,57 @@ public sealed class PointerRoutingTests : IDisposable
         Assert.Equal(["panel:enter", "panel:down"], log);
         Assert.Null(EventSystem.GetPointer(0));
         _ = recorder;
+    }
+
+    [Fact]
+    public void WorldSpaceCanvasesAreHitThroughTheirCameraAndConvertPoints()
+    {
+        canvas.Enabled = false;
+        Screen.SetSize(540, 960); // the overlay fit of a new canvas must not stay on a world-space one
+        var world = GameObject.CreateRect("world canvas");
+        var worldCanvas = world.AddComponent<Canvas>();
+        worldCanvas.RenderMode = RenderMode.WorldSpace;
+        var rect = (RectTransform)world.Transform;
+        rect.SizeDelta = new Vector2(10, 10);
+        rect.Position = new Vector3(1, 0, 0);
+        var panel = GameObject.CreateRect("panel", world.Transform);
+        ((RectTransform)panel.Transform).SizeDelta = new Vector2(2, 2);
+        panel.AddComponent<Image>();
+        Recorder<PointerRecorder>(panel);
+        var box = WorldBox("box", new Vector3(1, 0, 0));
+        Recorder<TapRecorder>(box);
+
+        var screen = worldCanvas.WorldToScreen(new Vector3(1, 0, 0));
+        Assert.Equal(Vector3.One, rect.LocalScale);
+        Assert.True(screen.X > 270);
+        Assert.Equal(480f, screen.Y, 2);
+        InputInjector.Tap(screen);
+        Frames(3);
+        Assert.Contains("panel:click", log);
+        var data = ((PointerRecorder)panel.Components[^1]).last!;
+        Assert.Same(Camera.Main, data.PressEventCamera);
+        Approx.Equal(new Vector3(1, 0, 0), data.PressWorldPosition, 1e-3f);
+        Assert.True(((RectTransform)panel.Transform).ScreenToLocalPoint(screen + new Vector2(0, 1), out var local));
+        Assert.True(local.Y > 0 && local.Y < 0.1f);
+    }
+
+    [Fact]
+    public void OverlayCanvasesStackBySortingOrder()
+    {
+        var low = Control("low", Vector2.Zero);
+        var topCanvas = GameObject.CreateRect("popup canvas").AddComponent<Canvas>();
+        var high = Control("high", Vector2.Zero, topCanvas.Transform);
+        canvas.SortingOrder = 5;
+        Assert.True(EventSystem.RaycastScreen(Centre, out var hit));
+        Assert.Same(low, hit.GameObject);
+        topCanvas.SortingOrder = 6;
+        Assert.True(EventSystem.RaycastScreen(Centre, out hit));
+        Assert.Same(high, hit.GameObject);
+        // A control switched off, or one that does not take pointers, lets them reach the canvas below.
+        high.GetComponent<Image>()!.RaycastTarget = false;
+        Assert.True(EventSystem.RaycastScreen(Centre, out hit));
+        Assert.Same(low, hit.GameObject);
+        low.SetActive(false);
+        Assert.False(EventSystem.RaycastScreen(Centre, out _));
     }
 }

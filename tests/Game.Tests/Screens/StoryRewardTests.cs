@@ -78,6 +78,7 @@ public sealed class StoryRewardTests : GameTestBase
 
     private void Tap(Button button)
     {
+        Runtime.Run(30); // the card has popped in
         InputInjector.Tap(((RectTransform)button.Transform).ScreenPosition, holdFrames: 3);
         Runtime.Run(6);
     }
@@ -162,6 +163,21 @@ public sealed class StoryRewardTests : GameTestBase
         Runtime.Run((int)(CoinPanel.CountDuration / Frame) + 2);
         Assert.Equal(350, panel.DisplayedCoin);
         Assert.Equal("350", panel.textCoin!.Value);
+    }
+
+    [Fact]
+    public void AStarSentOffSoonAfterLandingIsNotHiddenByTheLastFlight()
+    {
+        view.Show();
+        view.Continue();
+        RunUntilClosed(); // 1 s after landing: the last flight's hide is still pending
+        view.Show();
+        view.Continue();
+        RunUntilClosed();
+        Assert.Equal(450, Coin);
+        Assert.True(star.GameObject.ActiveSelf); // and it hides 2 s after its own landing
+        Runtime.Run(80);
+        Assert.False(star.GameObject.ActiveSelf);
     }
 
     [Fact]

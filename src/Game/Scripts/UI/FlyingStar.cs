@@ -29,12 +29,16 @@ public sealed class FlyingStar : Component
     private float time;
     private float acc;
     private bool reachedTarget;
+    private Routine? hiding;
 
     public bool ReachedTarget() => reachedTarget;
 
     /// <summary>Starts a flight of <paramref name="duration"/> seconds from <paramref name="sourcePoint"/> to <paramref name="targetPoint"/>.</summary>
     public void Set(Camera? cam, Transform? sourcePoint, Transform? targetPoint, float duration)
     {
+        // A star sent off again soon after landing must not be hidden by the last flight's delayed hide.
+        if (hiding is not null) StopRoutine(hiding);
+        hiding = null;
         GameObject.SetActive(true);
         Enabled = true;
         if (spriteRenderer is not null) spriteRenderer.Enabled = true;
@@ -91,7 +95,7 @@ public sealed class FlyingStar : Component
         Enabled = false;
         reachedTarget = true;
         if (sfxId.Length > 0) OneShotAudioPlayer.Instance.PlaySFX(sfxId);
-        StartRoutine(DeactiveDelayed(2f));
+        hiding = StartRoutine(DeactiveDelayed(2f));
     }
 
     /// <summary>Hides the star's object after <paramref name="delayed"/> seconds (the trail fades meanwhile).</summary>

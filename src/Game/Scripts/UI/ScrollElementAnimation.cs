@@ -6,7 +6,8 @@ namespace WardrobeTales.Game;
 /// <summary>
 /// Scales a carousel's pages by their distance from the view's centre, so the centred page is the
 /// largest: 1 + delta × (1 − curve(distance / range)) within range; farther pages keep their scale.
-/// Runs after the other per-frame updates, so it sees where the carousel ended up this frame.
+/// Runs after the other per-frame updates, so it sees where the carousel ended up this frame; at
+/// rest it does nothing until the content moves.
 /// </summary>
 public class ScrollElementAnimation : Component
 {
@@ -20,6 +21,7 @@ public class ScrollElementAnimation : Component
 
     [RuntimeOnly] private readonly List<RectTransform> elements = new();
     private bool isDiry = true;
+    private float scaledAtContentX = float.NaN;
 
     protected override void Start() => UpdateMetaData();
 
@@ -36,9 +38,13 @@ public class ScrollElementAnimation : Component
     {
         if (scrollSnap?.content is not { } content) return;
         float speed2 = scrollSnap.scrollRect?.Velocity.LengthSquared() ?? 0f;
+        float p = content.AnchoredPosition.X;
+        // A jump made at rest (an instant step) moves the pages without any speed or snap.
+        if (p != scaledAtContentX) isDiry = true;
         if (!isDiry && speed2 <= 0.001f && !scrollSnap.isSnapping) return;
 
-        float centre = scrollSnap.viewSize / 2f - content.AnchoredPosition.X;
+        scaledAtContentX = p;
+        float centre = scrollSnap.viewSize / 2f - p;
         foreach (var element in elements)
         {
             if (range <= 0f) break;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using WardrobeTales.Engine;
 
 namespace WardrobeTales.Game;
@@ -47,7 +48,12 @@ public sealed class StoryCompleteView : Component
     public void Show()
     {
         GameObject.SetActive(true);
-        main?.GameObject.SetActive(true);
+        if (main is not null)
+        {
+            main.GameObject.SetActive(true);
+            main.LocalScale = new Vector3(0.7f);
+            main.TweenScale(1f, 0.35f).SetEase(Ease.OutBack);
+        }
         rewardCoin = BaseReward;
         paying = false;
         ShowAmount(BaseReward);
@@ -89,9 +95,9 @@ public sealed class StoryCompleteView : Component
         if (flyingStar is not null)
         {
             flyingStar.Set(Camera.Main, rectTransformCoin, rectTransformCoinTarget, StarFlightDuration);
-            // A star taken away mid-flight must not hold the reward back.
+            // A star taken away or hidden mid-flight must not hold the reward back.
             var star = flyingStar;
-            if (!star.ReachedTarget()) yield return Wait.Until(() => star.ReachedTarget() || star.IsDestroyed);
+            if (!star.ReachedTarget()) yield return Wait.Until(() => star.ReachedTarget() || star.IsDestroyed || !star.GameObject.ActiveInHierarchy);
         }
 
         var record = UserData.current;

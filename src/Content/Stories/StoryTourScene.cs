@@ -1,0 +1,50 @@
+using WardrobeTales.Engine;
+using WardrobeTales.Game;
+
+namespace WardrobeTales.Content;
+
+/// <summary>
+/// A scene that plays one story on its own: the camera rig, the screens around play, the sounds,
+/// the wardrobe and a level whose only step is the story, with the player's character (in her
+/// default look) waiting at the dress-up spot as the dress-up step leaves her.
+/// </summary>
+public static class StoryTourScene
+{
+    public const string Name = "Story Tour";
+
+    /// <summary>What the scene is made of, for whoever drives it.</summary>
+    public sealed record Parts(Level Level, LevelStepPlayStory Step, StoryCompleteView CompleteView, CameraController Camera);
+
+    public static Parts Build(Func<Story> template, ModelType modelType = ModelType.Female)
+    {
+        SoundLibrary.Prepare();
+        AudioRig.Build();
+        var rig = CameraRig.Build();
+        rig.SetTransform(ConstantVariables.cameraDressUpPreset);
+        ControlInstanceManager.cameraController = rig;
+        var screens = GameScreens.Build();
+        ControlInstanceManager.storyCompleteView = screens.StoryCompleteView;
+        new GameObject("AnimationUtility").AddComponent<AnimationUtility>();
+        UserData.Load(false);
+        WardrobeCatalogue.Build().Initialize();
+
+        if (UserData.current is { } record && GameUtility.GetDefaultModel(record.GetModelData(modelType, 1)) is { } model)
+        {
+            model.Transform.Position = ConstantVariables.GetModelDressUpPosition(modelType);
+            model.Transform.LocalScale = ConstantVariables.GetModelDressUpScale(modelType);
+            ControlInstanceManager.AddModel(model);
+        }
+
+        var levelObject = new GameObject("Level Story");
+        levelObject.SetActive(false);
+        var level = levelObject.AddComponent<Level>();
+        level.storyPrefab = template();
+        var step = GameObject.Create("story", levelObject.Transform).AddComponent<LevelStepPlayStory>();
+        step.modelType = modelType;
+        levelObject.SetActive(true);
+        level.Initiate();
+        if (level.story is { } story) story.completeView = screens.StoryCompleteView;
+        level.Play();
+        return new Parts(level, step, screens.StoryCompleteView, rig);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using WardrobeTales.Engine;
+using WardrobeTales.Engine.Raylib;
+using WardrobeTales.Game;
+
+namespace WardrobeTales.Content.Tests.Screens;
+
+public sealed class GameScreensTests : IDisposable
+{
+    private readonly List<string> problems = new();
+
+    public GameScreensTests()
+    {
+        Platform.Audio = new SilentAudioDevice();
+        Runtime.Reset();
+        SkiaArt.Install();
+        Pictures.Configure(ContentFolder.Combine("Art"), cacheFolder: null);
+        Log.MessageLogged += OnLog;
+    }
+
+    private void OnLog(LogLevel level, string text)
+    {
+        if (level != LogLevel.Log) lock (problems) problems.Add(text);
+    }
+
+    public void Dispose()
+    {
+        Log.MessageLogged -= OnLog;
+        Pictures.Clear();
+        Runtime.Reset();
+    }
+
+    private static GameScreens Build()
+    {
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.LocalPosition = new Vector3(0, 0, -145);
+        camera.FieldOfView = 50f;
+        camera.IsMain = true;
+        AudioRig.Build();
+        return GameScreens.Build();
+    }
+
+    [Fact]
+    public void EveryPartIsWiredAndItsPicturesDraw()
+    {
+        var screens = Build();
+        Runtime.Step(1 / 60f);
+        Assert.Empty(problems); // no missing or broken picture, no missing field
+
+        Assert.Null(screens.Root.Transform.Parent); // a screen canvas is a root
+        Assert.Equal(new Vector2(1080, 1920), screens.Canvas.Size);
+        Assert.Same(screens.CoinPanel, CoinPanel.Instance);
+        Assert.Same(screens.Flash, FlashTransition.Instance);
+        Assert.Same(screens.Tutorial, TutorialManager.Instance);
+        Assert.Same(screens.Toast, ToastView.Current);
+        Assert.Equal(5, screens.LoadingView.progressDotImages.Length);
+
+        var view = screens.StoryCompleteView;
+        Assert.Same(screens.Star, view.flyingStar);
+        Assert.Same(screens.CoinPanel.Transform, view.rectTransformCoinTarget!.Parent);
+        Assert.NotNull(view.continueButton);
+        Assert.NotNull(view.claimX3Button);
+        Assert.All(new TutorialHint[] { screens.Tutorial.tutorialArrow!, screens.Tutorial.tutorialHandPress!, screens.Tutorial.tutorialHandSlide! },
+            hint => Assert.True(hint.curve is { Keys.Count: > 1 } && hint.spriteRenderer!.Sprite is not null && !hint.GameObject.ActiveSelf));
+        Assert.True(screens.Star.spriteRenderer!.Sprite is not null && screens.Star.pfx!.Sprite is not null);
+    }
+
+    [Fact]
+    public void ThePlayerTapsContinueAndTheStarCarriesTheCoinsToThePanel()
+    {
+        var screens = Build();
+        screens.LoadingView.GameObject.SetActive(false); // loading has handed over; it no longer covers the screen
+        UserData.Load(false);
+        UserData.current!.coin = 40;
+        screens.CoinPanel.Refresh();
+        var view = screens.StoryCompleteView;
+        view.Show();
+        Runtime.Run(30); // the card has popped in
+
+        var button = (RectTransform)view.continueButton!.Transform;
+        InputInjector.Tap(button.ScreenPosition, holdFrames: 3);
+        Assert.True(Runtime.RunUntil(() => !view.main!.GameObject.ActiveSelf, 20));
+
+        Assert.True(Runtime.RunUntil(screens.Star.ReachedTarget, 120));
+        var landed = Camera.Main!.WorldToScreenPoint(screens.Star.Transform.Position);
+        var icon = view.rectTransformCoinTarget!.ScreenPosition;
+        Assert.True(Vector2.Distance(new Vector2(landed.X, landed.Y), icon) < 2f, $"landed at {landed}, icon at {icon}");
+        Assert.Equal(140, UserData.current.coin);
+
+        Assert.True(Runtime.RunUntil(() => !view.GameObject.ActiveSelf, 120));
+        Assert.Equal("140", screens.CoinPanel.textCoin!.Value);
+        Assert.Empty(problems);
+    }
+}

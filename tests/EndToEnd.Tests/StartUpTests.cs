@@ -1,0 +1,45 @@
+using System.Text.Json;
+
+namespace WardrobeTales.EndToEnd.Tests;
+
+public sealed class StartUpTests
+{
+    private static readonly string[] RecordKeys =
+    [
+        "level", "dailyBonusTimeData", "sessionCount", "removedAds", "rated", "dailyBonusIndex", "coin",
+        "makeupUnlockedIndices", "unlockedDressItemIds", "unlockCraftIds", "diyItemDatas", "modelDressDatas", "seed",
+    ];
+
+    [Fact]
+    public void HeadlessRunWritesAnalyticsAndSavesTheRecordOnQuit()
+    {
+        string data = GameProcess.NewDataFolder();
+        var run = GameProcess.Run("--data-dir", data, "--headless", "--frames", "240");
+        Assert.True(run.ExitCode == 0, run.StandardError);
+
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
+        string record = prefs.RootElement.GetProperty("strings").GetProperty("user_data").GetString()!;
+        using var parsed = JsonDocument.Parse(record);
+        Assert.Equal(RecordKeys, parsed.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(200, parsed.RootElement.GetProperty("coin").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--bogus")]
+    [InlineData("--size", "12")]
+    public void BadOptionsFailWithOneLine(params string[] args)
+    {
+        var run = GameProcess.Run(args);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Single(run.StandardError.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public void WindowWithoutDisplaySaysSoAndExits()
+    {
+        var run = GameProcess.RunWithoutDisplay("--frames", "5");
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("display", run.StandardError, StringComparison.OrdinalIgnoreCase);
+    }
+}
