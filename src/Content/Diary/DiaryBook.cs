@@ -80,6 +80,7 @@ public static class DiaryBook
         diary.completeTransform = badge.Transform;
         diary.captureCamera = capture;
         diary.cameraFlashAudioClip = SoundLibrary.Get("camera_shutter");
+        diary.writingAudioClip = SoundLibrary.Get("diary_writing");
         diary.diaryCompleteView = completeView;
         diary.cameraController = cameraController;
         root.SetActive(true);
