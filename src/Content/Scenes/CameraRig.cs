@@ -15,6 +15,7 @@ public static class CameraRig
         var camera = go.AddComponent<Camera>();
         camera.IsMain = true;
         camera.FieldOfView = ConstantVariables.cameraDressUpStartPreset.fov;
+        camera.FarClipPlane = 3000f; // the diary camera stands 1376 units back from the play plane
         camera.BackgroundColor = Backdrop;
         var controller = go.AddComponent<CameraController>();
         controller.camera = camera;

@@ -57,7 +57,11 @@ public sealed class TextLabel : Renderer, IColored, IFadeable
             var t = Transform;
             var a = camera.WorldToScreenPoint(t.Position);
             var b = camera.WorldToScreenPoint(t.Position + t.Right * MathF.Abs(t.LossyScale.X));
-            float ppu = Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+            var c = camera.WorldToScreenPoint(t.Position + t.Up * MathF.Abs(t.LossyScale.Y));
+            // A label turned about one axis (a page turning) is foreshortened along that axis only:
+            // the larger of the two keeps its glyph size, so a turn builds no atlas per angle.
+            float ppu = MathF.Max(Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)),
+                Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(c.X, c.Y)));
             if (float.IsFinite(ppu) && ppu > 0) pixelsPerUnit = ppu;
         }
         var built = Rebuild();
@@ -70,12 +74,24 @@ public sealed class TextLabel : Renderer, IColored, IFadeable
 
     private Rect Box() => Transform is RectTransform rect ? rect.Rect : new Rect(-boxSize.X / 2, -boxSize.Y / 2, boxSize.X, boxSize.Y);
 
+    /// <summary>How far the size on screen may drift from the atlas in use before another is taken.</summary>
+    private const float AtlasSizeTolerance = 0.15f;
+
     private TextLayout Rebuild()
     {
-        int pixelSize = TextSetter.PixelSize(fontSize, pixelsPerUnit);
+        float ppu = pixelsPerUnit;
+        int pixelSize = TextSetter.PixelSize(fontSize, ppu);
+        // A label that a moving camera or a turning page sees a little larger or smaller keeps its
+        // atlas (scaled slightly), so a smooth zoom does not rasterise a new atlas every few frames.
+        if (builtPixelSize > 0 && pixelSize != builtPixelSize && fontSize > 0f
+            && Math.Abs(pixelSize - builtPixelSize) <= Math.Max(1f, builtPixelSize * AtlasSizeTolerance))
+        {
+            pixelSize = builtPixelSize;
+            ppu = builtPixelSize / fontSize;
+        }
         int rectVersion = (Transform as RectTransform)?.RectVersion ?? 0;
         if (layout is not null && !dirty && pixelSize == builtPixelSize && rectVersion == builtRectVersion) return layout;
-        layout = TextLayout.Layout(text, font ?? Fonts.Default, new TextStyle(fontSize, horizontalAlignment, verticalAlignment, lineSpacing, wrap), Box(), pixelsPerUnit);
+        layout = TextLayout.Layout(text, font ?? Fonts.Default, new TextStyle(fontSize, horizontalAlignment, verticalAlignment, lineSpacing, wrap), Box(), ppu);
         local.Clear();
         TextSetter.AddQuads(layout, local, color);
         builtPixelSize = pixelSize;

@@ -44,6 +44,9 @@ public class DiaryController : Component
     /// <summary>The voice-over of the text (from the story).</summary>
     public AudioClip? audioClip;
 
+    /// <summary>Played under the typing when the story has no voice-over of its own: a pencil writing.</summary>
+    public AudioClip? writingAudioClip;
+
     /// <summary>Renders the story scene into <see cref="targetTexture"/>; inactive except while it takes the photo.</summary>
     public Camera? captureCamera;
 
@@ -72,6 +75,7 @@ public class DiaryController : Component
     protected override void Awake()
     {
         targetTexture = RenderTexture.GetTemporary(PhotoSize, PhotoSize, PhotoDepthBits, RenderTextureFormat.ARGB32);
+        targetTexture.Create(); // now, so taking the photo later costs only its drawing
         SetFrontPictureTexture(targetTexture);
         if (captureCamera is not null) captureCamera.TargetTexture = targetTexture;
         else Log.Warning("DiaryController has no capture camera; the diary pages get no photo.");
@@ -181,7 +185,9 @@ public class DiaryController : Component
     /// <summary>Types <see cref="content"/> onto the front page, keeping to the clock so long frames do not slow it down.</summary>
     private IEnumerator<Wait> TypeContent()
     {
-        OneShotAudioPlayer.Instance.PlaySFX(audioClip, 1f, 1f);
+        // A story without its own voice-over is written down to the pencil, if there is anything to write.
+        var voice = audioClip ?? (content.Length > 0 ? writingAudioClip : null);
+        OneShotAudioPlayer.Instance.PlaySFX(voice, 1f, 1f);
         var text = sheetFront?.textContent;
         var shown = new StringBuilder(content.Length);
         double due = Time.GameTime;
@@ -209,7 +215,12 @@ public class DiaryController : Component
             var cameraObject = captureCamera.GameObject;
             cameraObject.SetActive(true);
             cameraObject.Transform.Position = story.Transform.Position + new Vector3(0f, 0f, -5f);
+            // The book is far outside the photo; kept out of the render, its labels are not set
+            // again at the photo's scale (which would cost far more than the photo itself).
+            bool frontShown = sheetFront is { GameObject.ActiveSelf: true };
+            sheetFront?.GameObject.SetActive(false);
             RenderSystem.RenderCamera(captureCamera);
+            if (frontShown) sheetFront!.GameObject.SetActive(true);
             cameraObject.SetActive(false);
         }
 

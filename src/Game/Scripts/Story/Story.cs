@@ -277,7 +277,11 @@ public class Story : Component
     /// <summary>Says <c>chats[k]</c> until it is typed, then waits <paramref name="delay"/>.</summary>
     protected IEnumerator<Wait> Say(int k, float delay)
     {
-        var chat = chats[k];
+        if (k < 0 || k >= chats.Length || chats[k] is not { } chat)
+        {
+            Log.Error($"Story '{Name}' has no chat {k} (it has {chats.Length}); the line is not said.");
+            yield break;
+        }
         chat.Play();
         while (chat.IsPlaying()) yield return Wait.NextFrame;
         yield return Wait.Seconds(delay);
