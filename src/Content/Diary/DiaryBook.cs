@@ -57,7 +57,7 @@ public static class DiaryBook
 
         var face = front.face!.Transform;
         var mark = SpriteObject("Mark", face, Pictures.Get("diary/mark"), new Vector3(168f, 137f, 0f), FrontPageOrder + StampOrder);
-        var badge = SpriteObject("Badge", face, Pictures.Get("diary/badge"), new Vector3(176f, -14f, 0f), FrontPageOrder + StampOrder);
+        var badge = SpriteObject("Badge", face, Pictures.Get("diary/badge"), new Vector3(182f, 24f, 0f), FrontPageOrder + StampOrder);
         badge.Transform.LocalEulerAngles = new Vector3(0f, 0f, -12f);
         front.renderers = [.. front.renderers, mark, badge];
         front.restingOrders = [.. front.restingOrders, FrontPageOrder + StampOrder, FrontPageOrder + StampOrder];
@@ -80,6 +80,7 @@ public static class DiaryBook
         diary.completeTransform = badge.Transform;
         diary.captureCamera = capture;
         diary.cameraFlashAudioClip = SoundLibrary.Get("camera_shutter");
+        diary.writingAudioClip = SoundLibrary.Get("diary_writing");
         diary.diaryCompleteView = completeView;
         diary.cameraController = cameraController;
         root.SetActive(true);

@@ -23,11 +23,18 @@ public static class DressUpScene
         return tables;
     }
 
+    /// <summary>Folders loaded one after another, each packed into atlas pages of its own.</summary>
+    public static readonly string[] AtlasGroups = ["book", "wardrobe/female", "characters", "makeup", "ui"];
+
     public static void Build(Scene scene) => Build(scene, playAutomatically: true);
 
     /// <summary>Builds the scene; the step is started by its player unless <paramref name="playAutomatically"/> is off.</summary>
     public static DressUpStepPlayer Build(Scene scene, bool playAutomatically)
     {
+        // Pictures seen together share atlas pages (every change of page ends a draw batch): the
+        // book's art, then each wardrobe, then the characters with their makeup, then the rest.
+        foreach (var group in AtlasGroups) Pictures.LoadFolder(group);
+        Pictures.LoadAll();
         SoundLibrary.Prepare();
         AudioRig.Build();
         if (!UserData.IsLoaded) UserData.Load(false);

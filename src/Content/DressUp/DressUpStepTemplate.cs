@@ -14,12 +14,13 @@ public static class DressUpStepTemplate
     public const string HintText = "Hold a garment and drag it up!";
 
     /// <summary>Where a bubble's tail points: beside the head of the character at its spawn place.</summary>
-    public static readonly Vector3 ChatTip = new(7f, 24f, -1f);
+    public static readonly Vector3 ChatTip = new(9f, 27f, -1f);
 
     /// <summary>The step under <paramref name="parent"/> (inactive until its level plays it) and its screen under <paramref name="screen"/>.</summary>
     public static LevelStepDressUp Build(Transform parent, Transform screen, DressUpStepRow row, DressBookRow bookRow, DressItemCollection catalogue)
     {
-        var go = GameObject.Create(row.name, parent);
+        // Assembled outside the scene and placed whole, so every part wakes with its fields set.
+        var go = GameObject.CreateTemplate(row.name);
         var step = go.AddComponent<LevelStepDressUp>();
         step.modelType = Enum.Parse<ModelType>(row.model);
         step.status = row.status;
@@ -39,7 +40,9 @@ public static class DressUpStepTemplate
         step.dressBook.GameObject.SetActive(false);
         step.dressUpView = View(screen);
         go.SetActive(false);
-        return step;
+        var placed = GameObject.Instantiate(step, parent);
+        GameObject.DestroyImmediate(go);
+        return placed;
     }
 
     /// <summary>The dress-up screen, hidden: hint box and theme bubble at the top, the finish button at the right.</summary>
@@ -61,7 +64,7 @@ public static class DressUpStepTemplate
         view.canvasGroupHold = hold.GameObject.AddComponent<CanvasGroup>();
         view.canvasGroupHold.Alpha = 0f;
         view.canvasGroupHold.BlocksRaycasts = false;
-        Label("Hint", hold.RectTransform, HintText, new Vector2(0, 4), new Vector2(540, 100), 40, Color.Hex("#6B4C86"));
+        Label("Hint", hold.RectTransform, HintText, new Vector2(0, 4), new Vector2(560, 100), 30, Color.Hex("#6B4C86"));
 
         var finish = PictureButton("Finish Button", rect, "ui/dressup/finish_button", Vector2.Zero);
         Anchor((RectTransform)finish.Transform, new Vector2(1f, 0.5f), new Vector2(-170, 250));

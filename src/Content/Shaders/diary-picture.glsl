@@ -1,7 +1,7 @@
 // A diary page's picture: the texture in "_MaskTex" (the photo, or a story's preview) shown where
 // the sprite's own picture (the frame's opening) is opaque, tinted by the vertex colour and "_Color".
-// The opening covers the sprite's whole texture, so its coordinates are the photo's. A photo is
-// opaque: its alpha (lowered where see-through sprites were blended into it) is not used.
+// The opening covers the sprite's whole texture, so its coordinates are the photo's. The picture's
+// own alpha counts: a preview card's rounded corners let the frame show through.
 #blend alpha
 #vertex
 #version 330
@@ -30,5 +30,5 @@ void main()
 {
     float opening = texture(_MainTex, uv).a;
     vec4 picture = texture(_MaskTex, uv);
-    finalColor = vec4(picture.rgb, opening) * tint * _Color;
+    finalColor = vec4(picture.rgb, picture.a * opening) * tint * _Color;
 }

@@ -146,8 +146,27 @@ public static class SoundRecipes
             },
         ]) { Loop = true, Peak = 0.45f, Seed = 17 },
 
+        DiaryWriting,
+
         MusicLoop,
     ];
+
+    /// <summary>
+    /// A pencil writing a diary page for ten seconds: words of a few quick scratches each, a short
+    /// breath between words, over the faint hiss of the paper, fading out at the end.
+    /// </summary>
+    private static SoundRecipe DiaryWriting => new("diary_writing", 10,
+    [
+        .. Enumerable.Range(0, 20).Select(word => (SoundLayer)new ScatterLayer(
+            new NoiseLayer(NoiseColor.Pink, Envelope.Perc(0.012, 0.07, 2))
+            {
+                Filter = FilterKind.BandPass, Cutoff = Contour.Exp((0, 2600), (0.08, 3600)), Q = 1.6, Gain = 0.55 * (word < 16 ? 1 : (20 - word) / 4.0),
+            }, 5, 0, 0.32)
+        {
+            Start = 0.1 + word * 0.47, PitchSpread = 4, MinGain = 0.45, Even = true,
+        }),
+        new NoiseLayer(NoiseColor.Pink, Envelope.Fades(0.4, 2)) { Duration = 8, Filter = FilterKind.HighPass, Cutoff = Contour.Const(3000), Gain = 0.035 },
+    ]) { Peak = 0.3f, Seed = 23 };
 
     /// <summary>
     /// Four bars in C at 120 beats a minute (C, A minor, F, G): a bouncing bass, off-beat electric

@@ -44,6 +44,9 @@ public class DiaryController : Component
     /// <summary>The voice-over of the text (from the story).</summary>
     public AudioClip? audioClip;
 
+    /// <summary>Played under the typing when the story has no voice-over of its own: a pencil writing.</summary>
+    public AudioClip? writingAudioClip;
+
     /// <summary>Renders the story scene into <see cref="targetTexture"/>; inactive except while it takes the photo.</summary>
     public Camera? captureCamera;
 
@@ -182,7 +185,9 @@ public class DiaryController : Component
     /// <summary>Types <see cref="content"/> onto the front page, keeping to the clock so long frames do not slow it down.</summary>
     private IEnumerator<Wait> TypeContent()
     {
-        OneShotAudioPlayer.Instance.PlaySFX(audioClip, 1f, 1f);
+        // A story without its own voice-over is written down to the pencil, if there is anything to write.
+        var voice = audioClip ?? (content.Length > 0 ? writingAudioClip : null);
+        OneShotAudioPlayer.Instance.PlaySFX(voice, 1f, 1f);
         var text = sheetFront?.textContent;
         var shown = new StringBuilder(content.Length);
         double due = Time.GameTime;

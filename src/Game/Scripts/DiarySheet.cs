@@ -10,8 +10,8 @@ namespace WardrobeTales.Game;
 ///
 /// Both faces of a sprite draw, so a turned page would show its writing mirrored and draw over
 /// pages it has swung behind. The sheet therefore shows what is printed on it (<see cref="face"/>)
-/// only while its front faces the camera, and puts its renderers below the rest of the book
-/// (<see cref="behindBookOrder"/>) while it hangs behind the book's plane.
+/// only while its front faces the camera from in front of the book, and puts its renderers below
+/// the rest of the book (<see cref="behindBookOrder"/>) while it hangs behind the book's plane.
 /// </summary>
 public class DiarySheet : Component
 {
@@ -40,7 +40,7 @@ public class DiarySheet : Component
     public int behindBookOrder = -1000;
 
     private readonly MaterialPropertyBlock block = new();
-    private bool behind;
+    private bool? behind; // unknown until first placed, so the first update sets every order
 
     /// <summary>Puts <paramref name="texture"/> on the picture without touching the shared material.</summary>
     public void SetPictureTexture(Texture? texture)
@@ -58,6 +58,12 @@ public class DiarySheet : Component
     /// <summary>The texture the picture shows, or null.</summary>
     public Texture? GetPictureTexture() => pictureRenderer?.PropertyBlock?.GetTexture(PictureProperty);
 
+    protected override void Awake()
+    {
+        if (renderers.Length != restingOrders.Length)
+            Log.Warning($"Diary page '{Name}' lists {renderers.Length} renderers but {restingOrders.Length} resting orders; only the pairs are sorted while it turns.");
+    }
+
     protected override void LateUpdate() => UpdateFacing(Camera.Main);
 
     /// <summary>Shows the face only while it looks at <paramref name="camera"/>; sorts the page behind the book while it hangs there.</summary>
@@ -71,16 +77,17 @@ public class DiarySheet : Component
         if (nowBehind != behind)
         {
             behind = nowBehind;
-            for (int i = 0; i < renderers.Length; i++)
-                if (renderers[i] is { } r) r.SortingOrder = (i < restingOrders.Length ? restingOrders[i] : 0) + (behind ? behindBookOrder : 0);
+            for (int i = 0; i < Math.Min(renderers.Length, restingOrders.Length); i++)
+                if (renderers[i] is { } r) r.SortingOrder = restingOrders[i] + (nowBehind ? behindBookOrder : 0);
         }
         if (face is null || camera is null) return;
-        // The face looks along local −z; it is seen when the camera lies on that side of the page.
+        // The face looks along local −z; it is seen when the camera lies on that side of the page
+        // and the page is in front of the book (behind it, the pages in front cover it).
         var normal = t.TransformDirection(-Vector3.UnitZ);
-        bool facing = Vector3.Dot(normal, camera.Transform.Position - t.Position) >= 0f;
-        if (face.ActiveSelf != facing) face.SetActive(facing);
+        bool shown = !nowBehind && Vector3.Dot(normal, camera.Transform.Position - t.Position) >= 0f;
+        if (face.ActiveSelf != shown) face.SetActive(shown);
     }
 
     /// <summary>True while the page hangs behind the book's plane (and sorts below the book).</summary>
-    public bool IsBehindBook => behind;
+    public bool IsBehindBook => behind == true;
 }

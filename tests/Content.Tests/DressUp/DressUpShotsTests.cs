@@ -7,7 +7,7 @@ namespace WardrobeTales.Content.Tests.DressUp;
 
 /// <summary>
 /// Plays the first level's dress-up step in a real window and writes what it looks like at its key
-/// moments (a sheet mid-turn, the open book under the character, a garment being dragged, the garment
+/// moments (a chat line, a sheet mid-turn, the open book under the character, a garment being dragged, the garment
 /// worn, a second turn) as PNGs into $DRESSUP_SHOTS_DIR (else a folder under the temporary folder).
 /// The garment is moved through injected pointer events, the real touch path. Needs a display
 /// (Xvfb); without one it says so and checks nothing.
@@ -44,6 +44,8 @@ public sealed class DressUpShotsTests : IDisposable
             var step = (LevelStepDressUp)player!.step!;
             var book = step.dressBook!;
 
+            Frames(150);
+            Shot("chat", written);
             Assert.True(Frames(() => step.TutorialState == 0, 60 * 20), "the book opens");
             Frames(30);
             Shot("turn_mid", written);
@@ -85,7 +87,7 @@ public sealed class DressUpShotsTests : IDisposable
             Pictures.Clear();
             RaylibWindow.Close();
         }
-        Assert.Equal(6, written.Count);
+        Assert.Equal(7, written.Count);
         foreach (var path in written) Console.WriteLine($"dress-up shot: {path}");
     }
 
