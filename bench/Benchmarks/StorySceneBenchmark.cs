@@ -63,6 +63,7 @@ public sealed class StorySceneBenchmark : IBenchmark
                     if (viewShown && rewardShownAt >= 0 && !rewardShot && Time.GameTime - rewardShownAt > 0.8) { Shoot(shotFolder, "story_reward"); rewardShot = true; }
                 }
                 Raylib_cs.Raylib.EndDrawing();
+                if (viewShown && rewardShownAt < 0) rewardShownAt = Time.GameTime;
                 // The first frames upload the atlases and glyphs: start-up, not play.
                 if (i >= 10)
                 {
@@ -71,7 +72,6 @@ public sealed class StorySceneBenchmark : IBenchmark
                     if (frame.Elapsed.TotalMilliseconds > 16.7) slow.Add((Time.GameTime, frame.Elapsed.TotalMilliseconds));
                 }
 
-                if (viewShown && rewardShownAt < 0) rewardShownAt = Time.GameTime;
                 if (rewardShownAt >= 0 && viewShown && Time.GameTime - rewardShownAt > 1.5) parts.CompleteView.Continue();
                 // The level deactivates the step once its routine has ended.
                 if (!parts.Step.GameObject.ActiveSelf) break;
