@@ -17,7 +17,8 @@ public sealed class StorySceneBenchmark : IBenchmark
     public string Name => "story-scene";
     public string Description => "the college story in a 540x960 window: frame times; screenshots into [DIR]";
 
-    private static readonly (double at, string name)[] Shots = [(3.0, "story_walk_in"), (12.6, "story_chat"), (16.0, "story_chat_pair")];
+    private static readonly (double at, string name)[] Shots =
+        [(1.0, "story_at_dress_up_spot"), (3.0, "story_walk_in"), (6.6, "story_friend_walks_in"), (12.6, "story_chat"), (16.0, "story_chat_pair")];
 
     public int Run(string[] args)
     {
