@@ -75,7 +75,6 @@ public sealed class DiaryBenchmark : IBenchmark
             bool storyShown = story.GameObject.ActiveSelf;
             clock.Restart();
             Runtime.Step(Step);
-            double stepMs = clock.Elapsed.TotalMilliseconds;
             Raylib_cs.Raylib.BeginDrawing();
             RenderSystem.RenderFrame();
             double ms = clock.Elapsed.TotalMilliseconds;
