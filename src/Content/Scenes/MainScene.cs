@@ -27,5 +27,7 @@ public static class MainScene
 
         var controller = new GameObject("GamePlayController").AddComponent<GamePlayController>();
         controller.cameraController = rig;
+        controller.diaryCompleteView = DiaryCompleteScreen.Build();
+        controller.diary = DiaryBook.Build(controller.diaryCompleteView, rig);
     }
 }
