@@ -15,7 +15,7 @@ namespace WardrobeTales.Benchmarks;
 public sealed class SpritesBenchmark : IBenchmark
 {
     private const int SpriteCount = 500, AtlasCount = 3, CellsPerRow = 4, CellPixels = 128;
-    // Frames before timing starts, so both loops are past the JIT's first tiers.
+    // Untimed frames of each loop first, so both are past the JIT's first tiers.
     private const int Warmup = 200;
 
     public string Name => "sprites";
@@ -23,8 +23,8 @@ public sealed class SpritesBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 600;
-        const int rounds = 5;
+        int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 100;
+        int rounds = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 21;
         if (RaylibWindow.Open(540, 960, "sprites benchmark", resizable: false) is { } problem)
         {
             Console.Error.WriteLine($"sprites: {problem}");
@@ -40,17 +40,26 @@ public sealed class SpritesBenchmark : IBenchmark
             var engine = new List<double>();
             var plain = new List<double>();
             var batches = new List<int>();
+            BuildScene(atlases, layout);
+            var plainTextures = atlases.Select(LoadPlain).ToArray();
+            // Warm both loops past the JIT's first tiers, then alternate short runs so that the
+            // machine's drift hits both alike.
+            EngineLoop(Warmup, batches);
+            PlainLoop(plainTextures, layout, Warmup);
+            batches.Clear();
             for (int round = 0; round < rounds; round++)
             {
-                engine.Add(EngineLoop(atlases, layout, frames, batches));
-                plain.Add(PlainLoop(atlases, layout, frames));
+                engine.Add(EngineLoop(frames, batches));
+                plain.Add(PlainLoop(plainTextures, layout, frames));
             }
+            foreach (var t in plainTextures) Raylib_cs.Raylib.UnloadTexture(t);
+            Runtime.Reset("empty");
             double e = Median(engine), p = Median(plain);
-            Console.WriteLine($"sprites: {SpriteCount} sprites, {AtlasCount} atlases, {frames} frames × {rounds} rounds, window 540×960");
-            Console.WriteLine($"  engine frame   median {e:F3} ms   rounds [{string.Join(", ", engine.Select(x => x.ToString("F3")))}]");
-            Console.WriteLine($"  plain raylib   median {p:F3} ms   rounds [{string.Join(", ", plain.Select(x => x.ToString("F3")))}]");
+            Console.WriteLine($"sprites: {SpriteCount} sprites, {AtlasCount} atlases, {rounds} alternating rounds of {frames} frames, window 540×960, uncapped");
             var ratios = engine.Zip(plain, (a, b) => a / b).ToList();
-            Console.WriteLine($"  ratio engine/plain, median of the rounds' pairs {Median(ratios):F2}  [{string.Join(", ", ratios.Select(x => x.ToString("F2")))}]  (goal ≤ 1.25)");
+            Console.WriteLine($"  engine frame   median {e:F3} ms   (min {engine.Min():F3}, max {engine.Max():F3})");
+            Console.WriteLine($"  plain raylib   median {p:F3} ms   (min {plain.Min():F3}, max {plain.Max():F3})");
+            Console.WriteLine($"  ratio engine/plain, median of the paired rounds {Median(ratios):F2}  (min {ratios.Min():F2}, max {ratios.Max():F2}; goal ≤ 1.25)");
             Console.WriteLine($"  draw batches per frame {batches.Min()}–{batches.Max()}  (goal ≤ 10)");
             return 0;
         }
@@ -99,7 +108,7 @@ public sealed class SpritesBenchmark : IBenchmark
             Transform.LocalPosition = home + new Vector3(MathF.Sin((float)Time.RealtimeSinceStartup + phase), 0, 0);
     }
 
-    private static double EngineLoop(WardrobeTales.Engine.Texture2D[] atlases, Placement[] layout, int frames, List<int> batches)
+    private static void BuildScene(WardrobeTales.Engine.Texture2D[] atlases, Placement[] layout)
     {
         Runtime.Reset("sprites");
         var cam = new GameObject("Camera");
@@ -121,33 +130,31 @@ public sealed class SpritesBenchmark : IBenchmark
             w.home = p.Position;
             w.phase = p.Spin;
         }
+    }
+
+    private static double EngineLoop(int frames, List<int> batches)
+    {
         var clock = Stopwatch.StartNew();
-        for (int i = 0; i < frames + Warmup; i++)
+        for (int i = 0; i < frames; i++)
         {
-            if (i == Warmup) clock.Restart();
             Runtime.Step(Raylib_cs.Raylib.GetFrameTime());
             Raylib_cs.Raylib.BeginDrawing();
             RenderSystem.RenderFrame();
             Raylib_cs.Raylib.EndDrawing();
-            if (i >= Warmup) batches.Add(RenderSystem.Stats.DrawBatches);
+            batches.Add(RenderSystem.Stats.DrawBatches);
         }
-        double ms = clock.Elapsed.TotalMilliseconds / frames;
-        Runtime.Reset("empty");
-        return ms;
+        return clock.Elapsed.TotalMilliseconds / frames;
     }
 
-    private static double PlainLoop(WardrobeTales.Engine.Texture2D[] atlases, Placement[] layout, int frames)
+    private static double PlainLoop(Raylib_cs.Texture2D[] textures, Placement[] layout, int frames)
     {
-        // raylib's own textures of the same pictures.
-        var textures = atlases.Select(LoadPlain).ToArray();
         var ids = textures.Select(t => t.Id).ToArray();
         var order = layout.OrderBy(p => p.Order).ToArray();
         var rlCamera = new Camera3D(new Vector3(0, 0, -165), Vector3.Zero, Vector3.UnitY, 50f, CameraProjection.Perspective);
         var clock = Stopwatch.StartNew();
-        double t = 0;
-        for (int i = 0; i < frames + Warmup; i++)
+        double t = Time.RealtimeSinceStartup;
+        for (int i = 0; i < frames; i++)
         {
-            if (i == Warmup) clock.Restart();
             t += Raylib_cs.Raylib.GetFrameTime();
             Raylib_cs.Raylib.BeginDrawing();
             Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -171,9 +178,7 @@ public sealed class SpritesBenchmark : IBenchmark
             Raylib_cs.Raylib.EndMode3D();
             Raylib_cs.Raylib.EndDrawing();
         }
-        double ms = clock.Elapsed.TotalMilliseconds / frames;
-        foreach (var t2 in textures) Raylib_cs.Raylib.UnloadTexture(t2);
-        return ms;
+        return clock.Elapsed.TotalMilliseconds / frames;
 
         static void Corner(in Matrix4x4 m, float x, float y, float u, float v)
         {
@@ -189,7 +194,9 @@ public sealed class SpritesBenchmark : IBenchmark
         fixed (byte* data = pixels.Rgba)
         {
             var image = new Raylib_cs.Image { Data = data, Width = pixels.Width, Height = pixels.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            return Raylib_cs.Raylib.LoadTextureFromImage(image);
+            var loaded = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            Raylib_cs.Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear); // sampled as the engine samples it
+            return loaded;
         }
     }
 

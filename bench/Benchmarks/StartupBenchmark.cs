@@ -10,7 +10,8 @@ namespace WardrobeTales.Benchmarks;
 /// Process start to the first drawn frame: the engine opening its window and drawing the showcase
 /// scene once, against a bare raylib window drawing one cleared frame. Each run is a fresh process
 /// (this program with "--child engine" or "--child bare"), alternating; the child reports the time
-/// from its own process start to the end of its first frame.
+/// from its own process start to the end of its first frame, and the engine child where it went
+/// (window open, scene built, first frame drawn).
 /// </summary>
 public sealed class StartupBenchmark : IBenchmark
 {
@@ -22,52 +23,60 @@ public sealed class StartupBenchmark : IBenchmark
         if (args.Length == 2 && args[0] == "--child") return Child(args[1]);
         int runs = args.Length == 2 && args[0] == "--runs" && int.TryParse(args[1], out int r) ? r : 10;
 
-        var engine = new List<double>();
-        var bare = new List<double>();
-        Spawn("engine");
-        Spawn("bare"); // warm-up of the disk cache
+        var engine = new Dictionary<string, List<double>>();
+        var bare = new Dictionary<string, List<double>>();
+        // One of each first, to warm the disk cache.
+        if (!Spawn("engine", new()) || !Spawn("bare", new())) return 1;
         for (int i = 0; i < runs; i++)
-        {
-            engine.Add(Spawn("engine"));
-            bare.Add(Spawn("bare"));
-        }
-        if (engine.Any(double.IsNaN) || bare.Any(double.IsNaN)) return 1;
-        Console.WriteLine($"startup: {runs} runs each, alternating; process start to the end of the first frame");
-        Console.WriteLine($"  engine + showcase  median {Median(engine):F0} ms  (min {engine.Min():F0}, max {engine.Max():F0})");
-        Console.WriteLine($"  bare raylib        median {Median(bare):F0} ms  (min {bare.Min():F0}, max {bare.Max():F0})");
-        Console.WriteLine($"  ratio {Median(engine) / Median(bare):F2}");
+            if (!Spawn("engine", engine) || !Spawn("bare", bare)) return 1;
+        Console.WriteLine($"startup: {runs} runs each, alternating; milliseconds from process start");
+        foreach (var (phase, values) in engine)
+            Console.WriteLine($"  engine + showcase, {phase,-14} median {Median(values):F0}  (min {values.Min():F0}, max {values.Max():F0})");
+        var b = bare["first frame"];
+        Console.WriteLine($"  bare raylib, first frame       median {Median(b):F0}  (min {b.Min():F0}, max {b.Max():F0})");
+        Console.WriteLine($"  ratio of the first frames {Median(engine["first frame"]) / Median(b):F2}");
         return 0;
     }
 
-    private static double Spawn(string kind)
+    private static bool Spawn(string kind, Dictionary<string, List<double>> phases)
     {
         var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in Environment.GetCommandLineArgs().Take(1).Where(a => a.EndsWith(".dll", StringComparison.Ordinal))) info.ArgumentList.Add(a);
         foreach (var a in new[] { "startup", "--child", kind }) info.ArgumentList.Add(a);
         using var p = Process.Start(info)!;
+        var errors = p.StandardError.ReadToEndAsync();
         string output = p.StandardOutput.ReadToEnd();
-        string errors = p.StandardError.ReadToEnd();
         p.WaitForExit();
-        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("first-frame-ms ", StringComparison.Ordinal));
-        if (p.ExitCode != 0 || line is null)
+        var lines = output.Split('\n').Where(l => l.StartsWith("phase ", StringComparison.Ordinal)).ToList();
+        if (p.ExitCode != 0 || !lines.Any(l => l.Contains("first frame")))
         {
-            Console.Error.WriteLine($"startup: the {kind} child failed ({p.ExitCode}): {errors.Trim()}");
-            return double.NaN;
+            Console.Error.WriteLine($"startup: the {kind} child failed ({p.ExitCode}): {errors.Result.Trim()}");
+            return false;
         }
-        return double.Parse(line["first-frame-ms ".Length..], CultureInfo.InvariantCulture);
+        foreach (var line in lines)
+        {
+            // "phase NAME=MS"
+            var (name, ms) = (line[6..line.IndexOf('=')], double.Parse(line[(line.IndexOf('=') + 1)..], CultureInfo.InvariantCulture));
+            if (!phases.TryGetValue(name, out var list)) phases[name] = list = new List<double>();
+            list.Add(ms);
+        }
+        return true;
     }
 
     private static int Child(string kind)
     {
         if (kind == "engine")
         {
+            SkiaArt.Install(); // as the app does: pictures, PNG and glyphs
             if (RaylibWindow.Open(540, 960, "startup") is { } problem) { Console.Error.WriteLine(problem); return 1; }
+            Report("window open");
             SceneManager.Load(ShowcaseScene.Name, ShowcaseScene.Build);
+            Report("scene built");
             Runtime.Step(0f);
             Raylib_cs.Raylib.BeginDrawing();
             RenderSystem.RenderFrame();
             Raylib_cs.Raylib.EndDrawing();
-            Report();
+            Report("first frame");
             RaylibWindow.Close();
             return 0;
         }
@@ -77,15 +86,15 @@ public sealed class StartupBenchmark : IBenchmark
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib_cs.Raylib.EndDrawing();
-        Report();
+        Report("first frame");
         Raylib_cs.Raylib.CloseWindow();
         return 0;
     }
 
-    private static void Report()
+    private static void Report(string phase)
     {
         var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame-ms {since.TotalMilliseconds:F1}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"phase {phase}={since.TotalMilliseconds:F1}"));
     }
 
     private static double Median(List<double> values)

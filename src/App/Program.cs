@@ -15,6 +15,8 @@ if (options.Autoplay is not null) return Fail("--autoplay is not available yet: 
 try { DataFolder.Initialize(options.DataDir); }
 catch (DataFolderException e) { return Fail(e.Message); }
 Log.AttachFile(DataFolder.Combine("wardrobe-tales.log"));
+// The file gets every line; the terminal only warnings and errors, so a failure's line stands out.
+Log.ConsoleLevel = LogLevel.Warning;
 SkiaArt.Install(); // pictures, PNG files and glyphs, in both modes
 if (options.Seed is { } seed) GameRandom.SeedShared(seed);
 Preferences.Open(DataFolder.Path);

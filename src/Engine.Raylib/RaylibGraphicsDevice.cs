@@ -1,9 +1,6 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 using RlShader = Raylib_cs.Shader;
-using RlTexture2D = Raylib_cs.Texture2D;
 
 namespace WardrobeTales.Engine.Raylib;
 
@@ -27,6 +24,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private RaylibRenderTarget? target;
     private Matrix4x4 viewProjection = Matrix4x4.Identity;
     private bool blendEnabled = true;
+    private Color lastColor;
+    private bool hasColor;
     private bool disposed;
 
     public string Name => "raylib";
@@ -208,6 +207,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Flush();
         current = state;
         hasCurrent = true;
+        hasColor = false;
         var shader = (RaylibShader)state.Shader;
         ApplyBlend(state.Blend);
         Rlgl.SetShader(shader.Shader.Id, shader.Shader.Locs);
@@ -229,10 +229,16 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         pending = true;
     }
 
-    private static void Emit(in Vertex v)
+    private void Emit(in Vertex v)
     {
-        var (r, g, b, a) = v.Color.ToBytes();
-        Rlgl.Color4ub(r, g, b, a);
+        // rlgl keeps the current colour for every following vertex; send it only when it changes.
+        if (!hasColor || v.Color != lastColor)
+        {
+            var (r, g, b, a) = v.Color.ToBytes();
+            Rlgl.Color4ub(r, g, b, a);
+            lastColor = v.Color;
+            hasColor = true;
+        }
         Rlgl.TexCoord2f(v.UV.X, v.UV.Y);
         Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
     }

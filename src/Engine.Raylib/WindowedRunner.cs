@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -28,17 +27,16 @@ public static class WindowedRunner
         var previousAudio = Platform.Audio;
         Platform.Audio = audio;
 
-        int exitCode = 0;
+        string? failure = null;
         try
         {
             buildScene();
-            exitCode = Loop(options);
+            failure = Loop(options);
         }
         catch (Exception e)
         {
             Log.Error($"The frame loop failed: {e}");
-            Console.Error.WriteLine($"wardrobe-tales: {e.Message}");
-            exitCode = 1;
+            failure = e.Message;
         }
         finally
         {
@@ -48,7 +46,10 @@ public static class WindowedRunner
             audio.Dispose();
             RaylibWindow.Close();
         }
-        return exitCode != 0 ? exitCode : Application.ExitCode;
+        if (failure is null) return Application.ExitCode;
+        // Printed last, after everything the shutdown logged.
+        Console.Error.WriteLine($"wardrobe-tales: {failure}");
+        return 1;
     }
 
     private static void OnSignal(PosixSignalContext context)
@@ -57,11 +58,13 @@ public static class WindowedRunner
         Application.Quit();
     }
 
-    private static int Loop(WindowOptions options)
+    /// <summary>Runs frames until the app quits; null, or why the run failed.</summary>
+    private static string? Loop(WindowOptions options)
     {
         Application.IsPlaying = true;
         int cap = int.MinValue;
         int frames = 0;
+        bool shot = false;
         while (!Application.QuitRequested)
         {
             if (Raylib_cs.Raylib.WindowShouldClose()) { Application.Quit(); break; }
@@ -86,10 +89,10 @@ public static class WindowedRunner
 
             Raylib_cs.Raylib.BeginDrawing();
             RenderSystem.RenderFrame();
-            bool shoot = options.ScreenshotPath is not null && Time.RealtimeSinceStartup >= options.ScreenshotAt;
-            if (shoot)
+            if (options.ScreenshotPath is not null && !shot && Time.RealtimeSinceStartup >= options.ScreenshotAt)
             {
-                if (!WriteScreenshot(options.ScreenshotPath!)) return 1;
+                if (WriteScreenshot(options.ScreenshotPath) is { } problem) return problem;
+                shot = true;
                 Application.Quit();
             }
             Raylib_cs.Raylib.EndDrawing();
@@ -97,18 +100,18 @@ public static class WindowedRunner
             frames++;
             if (options.Frames is { } n && frames >= n) Application.Quit();
         }
-        return 0;
+        // Asked for a picture and ended without one: that is a failure, not a normal end.
+        return options.ScreenshotPath is not null && !shot
+            ? $"the run ended after {Time.RealtimeSinceStartup:F2} s, before the screenshot at {options.ScreenshotAt} s"
+            : null;
     }
 
-    private static bool WriteScreenshot(string path)
+    /// <summary>Null once written (its full path printed), else why not.</summary>
+    private static string? WriteScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
-        if (!Platform.Images.SavePng(full, Graphics.ReadPixels(null)))
-        {
-            Console.Error.WriteLine($"wardrobe-tales: cannot write the screenshot {full} (see the log)");
-            return false;
-        }
+        if (!Platform.Images.SavePng(full, Graphics.ReadPixels(null))) return $"cannot write the screenshot {full} (see the log)";
         Console.WriteLine($"screenshot: {full}");
-        return true;
+        return null;
     }
 }

@@ -7,6 +7,9 @@ public sealed class CommandLineTests : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "wt-cli-" + Guid.NewGuid().ToString("N"));
 
+    // The tests' own art cache, apart from a player's.
+    private static readonly string CacheHome = Path.Combine(Path.GetTempPath(), "wardrobe-tales-tests-cache");
+
     public void Dispose()
     {
         if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
@@ -21,6 +24,7 @@ public sealed class CommandLineTests : IDisposable
         foreach (var a in args) info.ArgumentList.Add(a);
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
+        info.Environment["XDG_CACHE_HOME"] = CacheHome;
         using var p = Process.Start(info)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -78,6 +82,7 @@ public sealed class CommandLineTests : IDisposable
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataDir);
         foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["XDG_CACHE_HOME"] = CacheHome;
         using var p = Process.Start(info)!;
         var log = Path.Combine(dataDir, "wardrobe-tales.log");
         // The log file appears after the handlers are in place; give the frame loop a moment to start.
@@ -91,6 +96,27 @@ public sealed class CommandLineTests : IDisposable
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
     private static extern int Kill(int pid, int signal);
+
+    [DisplayFact]
+    public void RunEndingBeforeItsScreenshotIsAFailure()
+    {
+        var shot = Path.Combine(dataDir, "late.png");
+        var (code, _, stderr) = Run(Environment.GetEnvironmentVariable("DISPLAY"), "--frames", "3", "--screenshot", shot, "--at", "30");
+        Assert.Equal(1, code);
+        Assert.Contains("before the screenshot", Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.False(File.Exists(shot));
+    }
+
+    [DisplayFact]
+    public void ScreenshotThatCannotBeWrittenFailsWithTheReasonLast()
+    {
+        var blocker = Path.Combine(dataDir, "not-a-folder");
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(blocker, "a file where a folder should be");
+        var (code, _, stderr) = Run(Environment.GetEnvironmentVariable("DISPLAY"), "--screenshot", Path.Combine(blocker, "shot.png"), "--at", "0");
+        Assert.Equal(1, code);
+        Assert.Contains("cannot write the screenshot", stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
+    }
 
     [DisplayFact]
     public void ScreenshotIsWrittenAtItsFullPathInTheWindowSize()

@@ -4,8 +4,8 @@ using WardrobeTales.Game;
 namespace WardrobeTales.Content;
 
 /// <summary>
-/// Assembles the main scene: the sounds, the camera rig, the services the game talks to, the save handler and
-/// the game controller. Each area of the game adds its own part through a builder of its own, called
+/// Assembles the main scene: the sounds, the camera rig, the services the game talks to, the save handler, the screens
+/// around play and the game controller. Each area of the game adds its own part through a builder of its own, called
 /// from here in the order the start-up needs them.
 /// </summary>
 public static class MainScene
@@ -24,9 +24,14 @@ public static class MainScene
         services.AddComponent<MAXAdsManager>();
         services.AddComponent<IAPManager>();
         new GameObject("SaveHandler").AddComponent<SerializeEventHandler>();
+        WardrobeCatalogue.Build();
+
+        var screens = GameScreens.Build();
 
         var controller = new GameObject("GamePlayController").AddComponent<GamePlayController>();
         controller.cameraController = rig;
+        controller.startLoadingView = screens.LoadingView;
+        controller.storyCompleteView = screens.StoryCompleteView;
         controller.diaryCompleteView = DiaryCompleteScreen.Build();
         controller.diary = DiaryBook.Build(controller.diaryCompleteView, rig);
     }

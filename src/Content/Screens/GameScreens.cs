@@ -143,7 +143,8 @@ public sealed class GameScreens
         var background = backgroundRect.GameObject.AddComponent<Image>();
         background.Sprite = Pictures.Get("ui/loading_background"); // also keeps presses from reaching the game below
 
-        Picture("Wardrobe", rect, "ui/loading_wardrobe", new Vector2(0, 40), 1.05f);
+        Picture("Wardrobe Shadow", rect, "ui/loading_shadow", new Vector2(0, -330), 1.05f);
+        Picture("Wardrobe", rect, "ui/loading_wardrobe", new Vector2(0, 40), 1.05f).GameObject.AddComponent<GentleBob>();
         Picture("Title Ribbon", rect, "ui/title_ribbon", new Vector2(0, 640));
         ShadowedLabel("Title", rect, "Wardrobe Tales", new Vector2(0, 660), new Vector2(760, 150), 96, Color.White, Color.Hex("#B84874"));
         Label("Tagline", rect, "Dress up · Craft · Tell her story", new Vector2(0, 480), new Vector2(900, 70), 42, Plum, bold: false);
@@ -182,6 +183,7 @@ public sealed class GameScreens
         toast.canvasGroup = pill.GameObject.AddComponent<CanvasGroup>();
         toast.canvasGroup.BlocksRaycasts = false;
         var text = Label("Message", pill, "", Vector2.Zero, pill.SizeDelta - new Vector2(90, 24), 44, Color.White, bold: false);
+        text.Wrap = true; // a long message takes two lines before it shrinks
         text.BestFit = true;
         text.MinSize = 26;
         text.MaxSize = 44;

@@ -42,7 +42,7 @@ public sealed class ScreensTour : Component
         FlashTransition.Instance.Play(null);
         yield return Wait.For(Until("toast"));
         MessageManager.OnMessageShown += ToastMessage.ShowAndroidToastMessage;
-        MessageManager.ShowMessage("Purchase is not available right now");
+        MessageManager.ShowMessage("Purchase is not available right now. Please check your connection and try again later.");
         yield return Wait.For(Until("arrow"));
         var tutorial = TutorialManager.Instance;
         tutorial.tutorialArrow?.Begin(new Vector3(0, 8, 0), 0f, 5f, 0.8f, 1f, 0f);

@@ -15,9 +15,13 @@ public static class WardrobeCatalogue
     /// <summary>The folder holding the wardrobe tables in the installed content.</summary>
     public static string DataFolder => ContentFolder.Combine("Data");
 
+    /// <summary>The picture folders of the wardrobe, each loaded whole so its pictures share atlas pages.</summary>
+    public static readonly IReadOnlyList<string> PictureFolders = ["characters", "wardrobe", "makeup"];
+
     /// <summary>Reads the tables (logging every fault) and places the catalogue object under <paramref name="parent"/>.</summary>
     public static DressItemCollection Build(Transform? parent = null)
     {
+        foreach (string folder in PictureFolders) Pictures.LoadFolder(folder);
         var tables = WardrobeTables.Load(DataFolder, Pictures.Has);
         tables.LogProblems();
         return Build(tables, parent);

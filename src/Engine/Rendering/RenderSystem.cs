@@ -18,6 +18,7 @@ public static class RenderSystem
     private static readonly List<Entry> visible = new();
     private static readonly List<Camera> cameras = new();
     private static readonly RenderContext context = new();
+    private static readonly HashSet<Renderer> failed = new(ReferenceEqualityComparer.Instance);
     private static long sequence;
     private static bool registered;
 
@@ -38,7 +39,11 @@ public static class RenderSystem
         renderers.Add(r);
     }
 
-    internal static void Remove(Renderer r) => renderers.Remove(r);
+    internal static void Remove(Renderer r)
+    {
+        renderers.Remove(r);
+        failed.Remove(r);
+    }
 
     /// <summary>Hooks the per-frame upkeep (idle temporary textures) and the reset of the engine.</summary>
     internal static void EnsureRegistered()
@@ -51,6 +56,7 @@ public static class RenderSystem
     private static void ResetAll()
     {
         renderers.Clear();
+        failed.Clear();
         Camera.ForgetAll();
         RenderTexturePool.Clear();
         Graphics.ResetTargets();
@@ -61,6 +67,7 @@ public static class RenderSystem
     public static void RenderFrame()
     {
         var device = Platform.Graphics;
+        // Counts start here: the figures are the scene's drawing (painting done in updates is not in them).
         device.ResetStats();
         int drawn = 0;
         Graphics.ResetTargets();
@@ -185,7 +192,11 @@ public static class RenderSystem
     private static void DrawGuarded(Renderer r)
     {
         try { r.Draw(context); }
-        catch (Exception e) { Log.Error($"Drawing {r} failed: {e.Message}"); }
+        catch (Exception e)
+        {
+            // Once per renderer: a renderer that fails fails every frame.
+            if (failed.Add(r)) Log.Error($"Drawing {r} failed: {e}");
+        }
     }
 }
 

@@ -36,9 +36,9 @@ public class GamePlayController : Component
         ControlInstanceManager.diaryCompleteView = diaryCompleteView;
         UserData.Load(false);
         OptionSetting.Initialize();
-        // The item catalogue, crafting and the makeup kit join the start-up here, in that order, as
-        // those parts are built.
+        DressItemCollection.Instance.Initialize();
         if (diary is not null) diary.OnComplete = NextLevel;
+        // Crafting and the makeup kit join the start-up here, in that order, as those parts are built.
         IAPManager.Instance.Initialize();
         CoinPanel.Instance.Refresh(); // the balance is right in the first frame
         if (startLoadingView is not null) startLoadingView.Play(Initialize);

@@ -3,10 +3,7 @@ using WardrobeTales.Engine;
 
 namespace WardrobeTales.Game;
 
-/// <summary>
-/// Helpers shared by the steps and views: the default character of a model type and variant, the
-/// stored variant per model type, relative slides and screen-to-world conversions onto the plane z = 0.
-/// </summary>
+/// <summary>Helpers: the default character of a model type and variant, the progress record's model entries, screen-to-plane conversions and relative tweens.</summary>
 public static class GameUtility
 {
     public static ModelController? GetDefaultModel(ModelDressData modelData) => GetDefaultModel(modelData.type, modelData.variant);
@@ -56,21 +53,22 @@ public static class GameUtility
         }
     }
 
-    /// <summary>Stores the character's variant as the chosen look of its kind.</summary>
+    /// <summary>Sets the variant of the record's entry for the model's type (made with variant 1) to the model's.</summary>
     public static void Serialize(ModelController model)
     {
-        if (UserData.current is { } record) record.GetModelData(model.type, 1).variant = model.variant;
+        if (UserData.current is not { } record) return;
+        record.GetModelData(model.type, 1).variant = model.variant;
     }
 
-    /// <summary>Makes sure the record has an entry for the character's kind; the character is not changed.</summary>
+    /// <summary>Makes sure the record has an entry for the model's type (variant 1 when made).</summary>
     public static void Deserialize(ModelController model) => UserData.current?.GetModelData(model.type, 1);
 
-    // ---------------------------------------------------------------- screen to world
-
+    /// <summary>The point of the plane z = 0 under an element of an overlay canvas (placed in screen pixels).</summary>
     public static Vector3 GetWorldPositionXOYFromRectTransformOverlay(Camera camera, RectTransform rectTransform)
     {
-        var screen = rectTransform.ScreenPosition;
-        return FromViewport(camera, new Vector2(screen.X / Screen.Width, screen.Y / Screen.Height));
+        var p = rectTransform.ScreenPosition;
+        var world = CameraUtility.GetWorldPositionOXYFromViewport(camera, new Vector2(p.X / Screen.Width, p.Y / Screen.Height));
+        return world with { Z = 0f };
     }
 
     public static Vector3 GetWorldPositionXOYFromRectTransform(Camera camera, RectTransform rectTransform) =>
@@ -79,21 +77,14 @@ public static class GameUtility
     public static Vector3 GetWorldPositonXOYFromTransform(Camera camera, Transform transform)
     {
         var viewport = camera.WorldToViewportPoint(transform.Position);
-        return FromViewport(camera, new Vector2(viewport.X, viewport.Y));
+        var world = CameraUtility.GetWorldPositionOXYFromViewport(camera, new Vector2(viewport.X, viewport.Y));
+        return world with { Z = 0f };
     }
-
-    private static Vector3 FromViewport(Camera camera, Vector2 viewport)
-    {
-        var world = CameraUtility.GetWorldPositionOXYFromViewport(camera, viewport);
-        return new Vector3(world.X, world.Y, 0f);
-    }
-
-    // ---------------------------------------------------------------- relative slides
 
     public static TweenHandle DOMoveRelative(Transform transform, Vector3 move, float duration) =>
         transform.TweenPosition(transform.Position + move, duration);
 
-    /// <summary>Jumps by <paramref name="move"/>, then slides back to where it was.</summary>
+    /// <summary>Jumps to the offset, then moves back to where it was.</summary>
     public static TweenHandle DOMoveRelativeInverse(Transform transform, Vector3 move, float duration)
     {
         var home = transform.Position;
@@ -104,7 +95,7 @@ public static class GameUtility
     public static TweenHandle DOAnchoredPosRelative(RectTransform rectTransform, Vector2 move, float duration) =>
         rectTransform.TweenAnchoredPosition(rectTransform.AnchoredPosition + move, duration);
 
-    /// <summary>Jumps by <paramref name="move"/>, then slides back to where it was.</summary>
+    /// <summary>Jumps to the offset, then slides back (how views slide in).</summary>
     public static TweenHandle DOAnchoredPosRelativeInverse(RectTransform rectTransform, Vector2 move, float duration)
     {
         var home = rectTransform.AnchoredPosition;

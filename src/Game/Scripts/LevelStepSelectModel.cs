@@ -22,7 +22,7 @@ public class LevelStepSelectModel : LevelStep
     private bool modelSelected;
     private bool scissorCutPlaying;
     private bool scissorCutFinished;
-    private IPointingHint? tutorialArrow;
+    private TutorialArrow? tutorialArrow;
     private CameraController? cameraController;
     private Vector3 contPosition;
 
@@ -48,7 +48,7 @@ public class LevelStepSelectModel : LevelStep
             contRenderer.GameObject.SetActive(false);
             contRenderer.Transform.LocalPosition = contPosition;
         }
-        tutorialArrow = PointingHints.Arrow;
+        tutorialArrow = TutorialManager.Instance.tutorialArrow;
         cameraController = ControlInstanceManager.cameraController;
         modelSelected = false;
         scissorCutPlaying = false;

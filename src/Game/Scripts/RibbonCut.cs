@@ -8,7 +8,8 @@ namespace WardrobeTales.Game;
 /// picture) and a pair of scissors resting at one end. Dragging from one side of the knot to the
 /// other along the band moves the scissors with the finger; crossing the knot makes the cut: a snip,
 /// the two halves of the band drop away, and the step is told (<see cref="LevelStepSelectModel.ScissorCut"/>).
-/// The band's halves and the scissors follow the knot's opacity, so they fade with it.
+/// A tap on the scissors makes them show the way (a short slide towards the knot and back). The
+/// band's halves and the scissors follow the knot's opacity, so they fade with it.
 /// </summary>
 public class RibbonCut : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerUpHandler
 {
@@ -41,6 +42,7 @@ public class RibbonCut : Component, IPointerDownHandler, IBeginDragHandler, IDra
     private float partsAlpha = 1f;
     private float startSide;
     private bool pressed;
+    private bool dragged;
     private TweenHandle idle;
 
     protected override void Awake()
@@ -101,6 +103,7 @@ public class RibbonCut : Component, IPointerDownHandler, IBeginDragHandler, IDra
     {
         if (isCut) return;
         pressed = true;
+        dragged = false;
         var local = ToLocal(eventData.WorldPosition);
         startSide = local.X >= 0f ? 1f : -1f;
         idle.Kill();
@@ -118,6 +121,7 @@ public class RibbonCut : Component, IPointerDownHandler, IBeginDragHandler, IDra
     private void Follow(PointerEventData eventData)
     {
         if (isCut || !pressed) return;
+        dragged = true;
         var local = ToLocal(eventData.WorldPosition);
         if (scissors is not null)
         {
@@ -135,9 +139,21 @@ public class RibbonCut : Component, IPointerDownHandler, IBeginDragHandler, IDra
         if (isCut || !pressed) return;
         pressed = false;
         if (scissors is null) return;
-        Tween.KillAll(scissors.Transform);
-        scissors.Transform.TweenLocalPosition(scissorsRest, 0.3f).SetEase(Ease.OutQuad);
-        scissors.Transform.TweenScale(1f, 0.3f).OnComplete(Wiggle);
+        var t = scissors.Transform;
+        Tween.KillAll(t);
+        if (!dragged)
+        {
+            // A tap: the scissors show the way themselves, a short slide towards the knot and back.
+            var towards = scissorsRest + new Vector3(-MathF.Sign(scissorsRest.X == 0f ? 1f : scissorsRest.X) * 4f, 0f, 0f);
+            Tween.Sequence()
+                .Append(t.TweenLocalPosition(towards, 0.25f).SetEase(Ease.OutQuad))
+                .Append(t.TweenLocalPosition(scissorsRest, 0.25f).SetEase(Ease.InQuad))
+                .Join(t.TweenScale(1f, 0.25f))
+                .AppendCallback(Wiggle);
+            return;
+        }
+        t.TweenLocalPosition(scissorsRest, 0.3f).SetEase(Ease.OutQuad);
+        t.TweenScale(1f, 0.3f).OnComplete(Wiggle);
     }
 
     /// <summary>Makes the cut: snip, the halves drop away, the step is told. Later calls do nothing.</summary>
@@ -147,8 +163,7 @@ public class RibbonCut : Component, IPointerDownHandler, IBeginDragHandler, IDra
         isCut = true;
         pressed = false;
         idle.Kill();
-        if (snipClip is not null && OneShotAudioPlayer.IsInstanceExisting)
-            OneShotAudioPlayer.Instance.PlaySFX(snipClip, 1f, 1f);
+        if (snipClip is not null) OneShotAudioPlayer.InstanceIfAny?.PlaySFX(snipClip, 1f, 1f);
         step?.ScissorCut();
 
         Drop(leftHalf, 1f);

@@ -110,6 +110,23 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void SlicedSpriteSmallerThanItsBordersShrinksThemTogether()
+    {
+        var go = new GameObject("tiny panel");
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = Engine.Sprite.Create(new Texture2D(30, 30), new Rect(0, 0, 30, 30), new Vector2(0, 0), 10f, border: new Vector4(10, 10, 10, 10));
+        r.DrawMode = SpriteDrawMode.Sliced;
+        r.Size = new Vector2(1, 4);
+        RenderSystem.RenderFrame();
+
+        var q = OnlyQuad();
+        // No middle column is left: two columns of three, the borders halved to fit one unit.
+        Assert.Equal(24, q.Length);
+        Assert.Equal([0f, 0.5f, 1f], q.Select(v => v.Position.X).Distinct().Order().ToArray());
+        Assert.Equal([0f, 1f, 3f, 4f], q.Select(v => v.Position.Y).Distinct().Order().ToArray());
+    }
+
+    [Fact]
     public void PropertyBlockOverridesWithoutTouchingTheSharedMaterial()
     {
         var shared = new Material(Shader.Default, "shared");
@@ -218,6 +235,23 @@ public sealed class DrawingTests : IDisposable
         Assert.Equal(main.ViewProjectionMatrix, device.Draws[1].ViewProjection);
         Assert.Null(device.Draws[1].Target);
         Assert.Equal(3, RenderSystem.Stats.Cameras);
+    }
+
+    private sealed class Faulty : Renderer
+    {
+        public override Bounds Bounds => default;
+        protected override void Draw(RenderContext context) => throw new InvalidOperationException("broken renderer");
+    }
+
+    [Fact]
+    public void FailingRendererIsLoggedOnceAndTheOthersStillDraw()
+    {
+        using var log = new LogCapture();
+        new GameObject("faulty").AddComponent<Faulty>();
+        Sprite(new Texture2D(4, 4), new Rect(0, 0, 4, 4), new Vector2(0.5f), 4f);
+        for (int i = 0; i < 3; i++) RenderSystem.RenderFrame();
+        Assert.Single(log.Lines, l => l.level == LogLevel.Error && l.message.Contains("broken renderer"));
+        Assert.Equal(3, device.Draws.Count);
     }
 
     [Fact]

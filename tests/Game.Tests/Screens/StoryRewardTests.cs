@@ -206,5 +206,22 @@ public sealed class StoryRewardTests : GameTestBase
         Assert.InRange(panel.DisplayedCoin, 51, 249);
         Runtime.Run(40);
         Assert.Equal("50", panel.textCoin.Value);
+
+        UserData.current.coin = 75; // a change nobody announced is picked up by the panel's own frame
+        Runtime.Run(40);
+        Assert.Equal("75", panel.textCoin.Value);
+    }
+
+    [Fact]
+    public void TheStarFollowsATargetThatMovesDuringTheFlight()
+    {
+        view.Show();
+        view.Continue();
+        Runtime.Run(20);
+        var target = view.rectTransformCoinTarget!;
+        target.AnchoredPosition = new Vector2(-380, -880); // the panel moves to the bottom left
+        Assert.True(Runtime.RunUntil(star.ReachedTarget, 120));
+        var expected = GameUtility.GetWorldPositionXOYFromRectTransformOverlay(Camera.Main!, target);
+        Assert.True(Vector3.Distance(expected, star.Transform.Position) < 1e-3f, $"landed at {star.Transform.Position}, target {expected}");
     }
 }

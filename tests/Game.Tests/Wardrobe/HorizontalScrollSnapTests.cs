@@ -52,6 +52,19 @@ public sealed class HorizontalScrollSnapTests : GameTestBase
     }
 
     [Fact]
+    public void AFastFlingRunsOnAndSettlesOnAPageOnceItSlows()
+    {
+        var c = new CarouselFixture(5);
+        c.scroll.Velocity = new Vector2(-1500, 0);
+        CarouselFixture.Frames(5);
+        Assert.False(c.snap.isSnapping);
+        Assert.True(c.ContentX < -50f);
+        CarouselFixture.Frames(240);
+        Assert.Equal(-100f * c.snap.currentPage, c.ContentX, 1);
+        Assert.True(c.snap.currentPage >= 2);
+    }
+
+    [Fact]
     public void StepByInstantMovesTheContentAtOnceAndReportsThePage()
     {
         var c = new CarouselFixture(5);

@@ -138,4 +138,15 @@ public sealed class ItemCatalogueTests : GameTestBase
         foreach (var types in lists) condition.list.Add(new FinishDressTypeList { types = types.ToList() });
         Assert.Equal(expected, condition.IsSatisfied(model));
     }
+
+    [Fact]
+    public void AFinishConditionIsReadFromItsDataFileWithCategoriesAsNumbers()
+    {
+        var condition = Json.Deserialize<FinishDressTypeCondition>("""{ "list": [ { "types": [200, 300] }, { "types": [500] } ] }""", "finish.json")!;
+        Assert.Equal([DressType.Shirt, DressType.Pant], condition.list[0].types);
+        var model = Model(ModelType.Female);
+        model.WearDressItem(Dress("dress", DressType.Dress), new List<DressItemData>());
+        Assert.True(condition.IsSatisfied(model));
+        Assert.Equal("""{"list":[{"types":[200,300]},{"types":[500]}]}""", Json.Serialize(condition));
+    }
 }

@@ -6,17 +6,7 @@ namespace WardrobeTales.Game.Tests;
 
 public sealed class LevelStepSelectModelTests : GameTestBase
 {
-    private sealed class RecordingHint : IPointingHint
-    {
-        public readonly List<string> calls = new();
-
-        public void Begin(Vector3 position, float angle, float offset, float duration, float scale, float translation) =>
-            calls.Add($"begin {position.X},{position.Y} {angle} {offset} {duration} {scale} {translation} @{Time.FrameCount}");
-
-        public void End() => calls.Add($"end @{Time.FrameCount}");
-    }
-
-    private readonly RecordingHint hint = new();
+    private readonly TutorialArrow arrow;
     private readonly CarouselFixture carousel;
     private readonly SelectModelView view;
     private readonly LevelStepSelectModel step;
@@ -28,7 +18,13 @@ public sealed class LevelStepSelectModelTests : GameTestBase
     {
         UserData.Load(false);
         DefaultLookCatalogue();
-        PointingHints.ArrowSource = () => hint;
+        var manager = new GameObject("Tutorial Manager").AddComponent<TutorialManager>();
+        var arrowObject = GameObject.Create("Tutorial Arrow", manager.Transform);
+        arrowObject.SetActive(false);
+        arrow = arrowObject.AddComponent<TutorialArrow>();
+        arrow.anchor = GameObject.Create("Anchor", arrowObject.Transform).Transform;
+        arrow.spriteRenderer = arrow.anchor.GameObject.AddComponent<SpriteRenderer>();
+        manager.tutorialArrow = arrow;
         carousel = new CarouselFixture(3);
         // Its fields are in place before it wakes, as when the scene is built from a template.
         carousel.snap.GameObject.SetActive(false);
@@ -118,16 +114,19 @@ public sealed class LevelStepSelectModelTests : GameTestBase
         Seconds(0.6f);
         Assert.True(cutCollider.Enabled);
         Assert.Equal(1f, step.model.baseRenderer.Color.A);
-        Assert.Single(hint.calls);
-        Assert.StartsWith("begin 10.1,-5.1 45 5 0.8 1 0", hint.calls[0]);
+        Assert.True(arrow.IsLooping);
+        Assert.Equal(new Vector3(10.1f, -5.1f, 0f), arrow.Transform.LocalPosition);
+        Assert.Equal(45f, arrow.Transform.LocalEulerAngles.Z, 3);
 
         Seconds(2f);
         Assert.True(routine!.IsRunning);
+        Assert.True(arrow.IsShown);
         step.ScissorCut();
         CarouselFixture.Frames(1);
         Assert.True(step.IsScissorCutFinished);
-        Assert.StartsWith("end", hint.calls[1]);
-        Seconds(1.6f);
+        Seconds(0.5f);
+        Assert.False(arrow.IsShown);
+        Seconds(1.1f);
         Assert.False(routine.IsRunning);
         Assert.Equal(0f, cut.Color.A);
         Assert.Equal(new Vector3(0, -100, 0), cut.Transform.LocalPosition);
@@ -146,8 +145,13 @@ public sealed class LevelStepSelectModelTests : GameTestBase
         Play();
         step.OnModelSelected(0);
         step.ScissorCut();
-        Seconds(2.2f);
-        Assert.Equal(2, hint.calls.Count);
-        Assert.Equal(hint.calls[0][hint.calls[0].LastIndexOf('@')..], hint.calls[1][hint.calls[1].LastIndexOf('@')..]);
+        Seconds(1.1f);
+        Assert.False(cutCollider.Enabled);
+        while (!cutCollider.Enabled && routine!.IsRunning) CarouselFixture.Frames(1);
+        // The frame the cut becomes touchable, the arrow has been started and told to go.
+        Assert.True(step.IsScissorCutFinished);
+        Assert.True(arrow.IsShown);
+        Seconds(0.4f);
+        Assert.False(arrow.IsShown);
     }
 }

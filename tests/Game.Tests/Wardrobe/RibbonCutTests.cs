@@ -77,6 +77,17 @@ public sealed class RibbonCutTests : GameTestBase
     }
 
     [Fact]
+    public void ATapOnTheScissorsShowsTheWayWithoutCutting()
+    {
+        InputInjector.Tap(At(12, -4), holdFrames: 3);
+        for (int i = 0; i < 18; i++) Runtime.Step(1 / 60f);
+        Assert.InRange(ribbon.scissors!.Transform.LocalPosition.X, 8f, 11.5f);
+        for (int i = 0; i < 30; i++) Runtime.Step(1 / 60f);
+        Assert.Equal(new Vector3(12, 0, 0), ribbon.scissors.Transform.LocalPosition);
+        Assert.False(ribbon.isCut);
+    }
+
+    [Fact]
     public void ThePartsFollowTheKnotsOpacityAndFadeAfterTheCut()
     {
         ribbon.knot!.Color = Color.White.WithAlpha(0.4f);

@@ -17,7 +17,7 @@ public class HorizontalScrollSnap : Component, IPointerDownHandler, IPointerUpHa
     public ScrollRect? scrollRect;
     public RectTransform? content;
 
-    /// <summary>Converts pointer positions; unused by screen-overlay canvases.</summary>
+    /// <summary>The camera the carousel is seen through (scene data); pointer positions are converted by its canvas, which knows it.</summary>
     public Camera? camera;
 
     /// <summary>Below this speed (canvas units per second) snapping takes over.</summary>

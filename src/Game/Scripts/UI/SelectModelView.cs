@@ -56,6 +56,7 @@ public class SelectModelView : Component
         {
             Tween.KillAll(canvasGroup);
             canvasGroup.Alpha = 0f;
+            canvasGroup.BlocksRaycasts = true;
             canvasGroup.TweenAlpha(1f, 0.65f);
         }
         if (rectTransformButtons is not null)
@@ -72,10 +73,17 @@ public class SelectModelView : Component
         }
     }
 
-    /// <summary>Fades out and slides the row down and the pages up out of the screen; the object stays active.</summary>
+    /// <summary>
+    /// Fades out and slides the row down and the pages up out of the screen; the object stays active
+    /// but takes no more touches, so nothing is picked while it leaves or once it is gone.
+    /// </summary>
     public void Close()
     {
-        canvasGroup?.TweenAlpha(0f, 0.65f);
+        if (canvasGroup is not null)
+        {
+            canvasGroup.BlocksRaycasts = false;
+            canvasGroup.TweenAlpha(0f, 0.65f);
+        }
         if (rectTransformButtons is not null) GameUtility.DOAnchoredPosRelative(rectTransformButtons, new Vector2(0f, -850f), 1.5f);
         if (rectTransformScroll is not null) GameUtility.DOAnchoredPosRelative(rectTransformScroll, new Vector2(0f, 850f), 1.5f);
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using WardrobeTales.Engine;
 
 namespace WardrobeTales.Game;
@@ -37,7 +38,10 @@ public sealed class StartLoadingView : Component
         foreach (var dot in progressDotImages)
         {
             yield return Wait.Seconds(interval);
-            if (dot is not null) dot.Enabled = true;
+            if (dot is null) continue;
+            dot.Enabled = true;
+            dot.Transform.LocalScale = new Vector3(0.5f);
+            dot.Transform.TweenScale(1f, 0.25f).SetEase(Ease.OutBack);
         }
 
         AdsManager.ShowAppOpenAds();
