@@ -44,6 +44,8 @@ public sealed class StorySceneBenchmark : IBenchmark
             if (shotFolder is not null) Directory.CreateDirectory(shotFolder);
 
             var times = new List<double>();
+            var slow = new List<(double at, double ms)>();
+            List<double> scene = new(), reward = new();
             int next = 0;
             double rewardShownAt = -1;
             bool rewardShot = false;
@@ -62,7 +64,12 @@ public sealed class StorySceneBenchmark : IBenchmark
                 }
                 Raylib_cs.Raylib.EndDrawing();
                 // The first frames upload the atlases and glyphs: start-up, not play.
-                if (i >= 10) times.Add(frame.Elapsed.TotalMilliseconds);
+                if (i >= 10)
+                {
+                    times.Add(frame.Elapsed.TotalMilliseconds);
+                    (rewardShownAt < 0 ? scene : reward).Add(frame.Elapsed.TotalMilliseconds);
+                    if (frame.Elapsed.TotalMilliseconds > 16.7) slow.Add((Time.GameTime, frame.Elapsed.TotalMilliseconds));
+                }
 
                 if (viewShown && rewardShownAt < 0) rewardShownAt = Time.GameTime;
                 if (rewardShownAt >= 0 && viewShown && Time.GameTime - rewardShownAt > 1.5) parts.CompleteView.Continue();
@@ -74,6 +81,13 @@ public sealed class StorySceneBenchmark : IBenchmark
             double P(double q) => times[Math.Min(times.Count - 1, (int)(q * times.Count))];
             Console.WriteLine($"story-scene 540x960: start-up {startup:F0} ms; {times.Count} frames over {Time.GameTime:F1} s of story");
             Console.WriteLine($"  frame ms: median {P(0.5):F2}, p99 {P(0.99):F2}, max {times[^1]:F2}; over 16.7 ms: {times.Count(t => t > 16.7)}");
+            foreach (var (label, part) in new[] { ("scene before the reward", scene), ("reward view", reward) })
+            {
+                if (part.Count == 0) continue;
+                part.Sort();
+                Console.WriteLine($"  {label}: {part.Count} frames, median {part[part.Count / 2]:F2}, p99 {part[Math.Min(part.Count - 1, (int)(0.99 * part.Count))]:F2}, max {part[^1]:F2}, over 16.7 ms: {part.Count(t => t > 16.7)}");
+            }
+            if (slow.Count > 0) Console.WriteLine($"  slow frames (story second: ms): {string.Join(", ", slow.Select(f => $"{f.at:F2}: {f.ms:F1}"))}");
             Console.WriteLine($"  reward view shown at {rewardShownAt:F1} s; draw batches last frame {RenderSystem.Stats.DrawBatches}");
             return 0;
         }

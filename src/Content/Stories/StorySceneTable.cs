@@ -67,7 +67,7 @@ public sealed class StorySceneTable
             Fault("preview", $"picture '{preview}' does not exist");
             s.preview = null;
         }
-        s.points.RemoveAll(p => !Position(p.position, $"point '{p.name}'", 3));
+        s.points.RemoveAll(p => !Position(p.position, $"point '{p.name}'", 2));
         s.scenery.RemoveAll(p => !Picture(p, $"scenery '{p.Picture}'", pictureExists));
         foreach (var c in s.characters)
         {
@@ -76,7 +76,7 @@ public sealed class StorySceneTable
             c.pictures.RemoveAll(p => !Picture(p, $"character '{c.name}' picture '{p.Picture}'", pictureExists));
             c.makeup.RemoveAll(p => !Picture(p, $"character '{c.name}' makeup '{p.Picture}'", pictureExists));
         }
-        s.characters.RemoveAll(c => !Position(c.position, $"character '{c.name}'", 3) || !Position(c.makeupAnchor, $"character '{c.name}' makeup anchor", 2, optional: true));
+        s.characters.RemoveAll(c => !Position(c.position, $"character '{c.name}'", 2) || !Position(c.makeupAnchor, $"character '{c.name}' makeup anchor", 2, optional: true));
         for (int i = 0; i < s.chats.Count; i++)
         {
             var chat = s.chats[i];

@@ -23,6 +23,8 @@ public static class StoryTourScene
         rig.SetTransform(ConstantVariables.cameraDressUpPreset);
         ControlInstanceManager.cameraController = rig;
         var screens = GameScreens.Build();
+        // Past start-up: no loading view over the story.
+        screens.LoadingView.GameObject.SetActive(false);
         ControlInstanceManager.storyCompleteView = screens.StoryCompleteView;
         new GameObject("AnimationUtility").AddComponent<AnimationUtility>();
         UserData.Load(false);

@@ -85,7 +85,32 @@ public class ChatBubble : Component
     public void Close()
     {
         closeTween.Kill();
+        // The words go at once: text shrinking with the bubble would be set anew at every size it
+        // passes through on the way down.
+        if (textMeshRenderer is not null) textMeshRenderer.Enabled = false;
         closeTween = Transform.TweenScale(0f, CloseDuration).SetEase(Ease.InBack).OnComplete(() => GameObject.SetActive(false));
+    }
+
+    /// <summary>A world label that has not been drawn yet sets its text at this many pixels per unit.</summary>
+    public const float UndrawnLabelPixelsPerUnit = 10f;
+
+    /// <summary>
+    /// Builds, off the main thread, the glyphs of the sizes this bubble's line will be set at: once
+    /// to be measured, and once drawn at <paramref name="drawnPixelsPerUnit"/> (how many screen
+    /// pixels a unit of the bubble covers), so its first appearance does not stall a frame. Sizes
+    /// already built are kept by the font and cost nothing.
+    /// </summary>
+    public void PrepareGlyphs(float drawnPixelsPerUnit)
+    {
+        if (textMesh is null) return;
+        var font = textMesh.Font ?? Fonts.Default;
+        float em = (fontSize + 4) * WorldUnitsPerPoint;
+        foreach (float density in (ReadOnlySpan<float>)[UndrawnLabelPixelsPerUnit, drawnPixelsPerUnit])
+        {
+            if (!(density > 0f) || !float.IsFinite(density)) continue;
+            int pixelSize = (int)MathF.Round(Math.Clamp(em * density, 1f, Font.MaxPixelSize));
+            if (!font.AtlasSizes.Contains(pixelSize)) Task.Run(() => font.GetAtlas(pixelSize));
+        }
     }
 
     public bool IsCompleted() => isCompleted;

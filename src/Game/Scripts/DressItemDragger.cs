@@ -137,6 +137,9 @@ public class DressItemDragger : Component, IPointerDownHandler, IBeginDragHandle
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (PressIgnored) return;
+        // The pick-up pop is sized in the page's space: it ends before the garment leaves the page,
+        // or it would go on shrinking the garment to page units once detached.
+        Tween.KillAll(Transform, complete: true);
         var point = ScreenToWorldPoint(eventData.PressEventCamera ?? Camera.Main, eventData.Position);
         dragOffset = Transform.Position - point;
         itemData?.SetRenderLayer(SortingOrderManager.layerId_Fore);
@@ -204,8 +207,15 @@ public class DressItemDragger : Component, IPointerDownHandler, IBeginDragHandle
         });
     }
 
+    private bool HasPage => sheetParent is { IsDestroyed: false };
+
     private void FlyBackToPage()
     {
+        if (!HasPage)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
         Transform.SetParent(sheetParent, worldPositionStays: true);
         Transform.TweenLocalPosition(sheetLocalPosition, FlyDuration);
         Transform.TweenLocalRotation(Rotations.ToEuler(sheetLocalRotation), FlyDuration);
@@ -223,6 +233,13 @@ public class DressItemDragger : Component, IPointerDownHandler, IBeginDragHandle
     {
         if (model is not null && itemData is not null) model.DropDiaryItem(itemData);
         Tween.KillAll(Transform);
+        if (!HasPage)
+        {
+            // Its book was cleared (an earlier step's): with no page to go back to it goes, as a
+            // default garment without a book place does.
+            GameObject.Destroy(GameObject);
+            return;
+        }
         Transform.SetParent(sheetParent, worldPositionStays: false);
         Transform.LocalPosition = sheetLocalPosition;
         Transform.LocalRotation = sheetLocalRotation;

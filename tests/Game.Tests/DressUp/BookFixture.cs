@@ -63,7 +63,7 @@ internal sealed class BookFixture
         var renderer = go.AddComponent<SpriteRenderer>();
         renderer.Sprite = Square(name);
         renderer.SortingOrder = 3000;
-        go.AddComponent<CircleCollider2D>();
+        go.AddComponent<CircleCollider2D>().Radius = 0.03f; // about a world unit on a page
         wire(trigger, renderer);
         return trigger;
     }

@@ -238,3 +238,84 @@ public sealed class DressBookTests
         Assert.False(f.Book.IsTurningPage);
     }
 }
+
+public sealed class DressBookPopTests
+{
+    public DressBookPopTests()
+    {
+        Platform.Audio = new SilentAudioDevice();
+        Runtime.Reset();
+    }
+
+    [Fact]
+    public void GarmentsComingIntoViewPopButWornOnesDoNot()
+    {
+        var f = new BookFixture();
+        f.Page("page 0", BookFixture.Garment("shirt"), BookFixture.Garment("pant", DressType.Pant));
+        f.Pages(5);
+        f.Build();
+        var page = f.Book.sheets[0].backPage!;
+        var (shirt, pant) = (page.dressItems[0], page.dressItems[1]);
+        f.Model.WearDressItem(pant, new List<DressItemData>());
+        var wornScale = pant.Transform.LocalScale;
+
+        f.Book.TurnPage(true);
+        f.FinishTurn();
+        Runtime.Run(8); // into the pop
+        Assert.True(shirt.Transform.LocalScale.X > BookFixture.GarmentScale * 1.02f);
+        Assert.Equal(wornScale, pant.Transform.LocalScale);
+        Runtime.Run(30);
+        Assert.Equal(BookFixture.GarmentScale, shirt.Transform.LocalScale.X, 4); // the authored curve comes back to rest
+    }
+
+    [Fact]
+    public void FrozenWornGarmentsCannotBePressedOff()
+    {
+        var f = new BookFixture();
+        f.Pages(6);
+        f.Build();
+        var shirt = f.Book.sheets[0].backPage!.dressItems[0];
+        f.Model.WearDressItem(shirt, new List<DressItemData>());
+        var dragger = shirt.GetComponent<DressItemDragger>()!;
+
+        f.Model.SetItemColliderEnabled(false);
+        Assert.False(dragger.Enabled);
+        Assert.All(dragger.colliders, c => Assert.False(c.Enabled));
+        f.Model.SetItemColliderEnabled(true);
+        Assert.True(dragger.Enabled);
+        Assert.All(dragger.colliders, c => Assert.True(c.Enabled));
+    }
+}
+
+public sealed class ClearedBookTests
+{
+    public ClearedBookTests()
+    {
+        Platform.Audio = new SilentAudioDevice();
+        Runtime.Reset();
+    }
+
+    [Fact]
+    public void AGarmentWornFromAClearedBookGoesWhenReplacedInsteadOfReturningToAPageThatIsGone()
+    {
+        var f = new BookFixture();
+        f.Pages(6);
+        f.Build();
+        var first = f.Book.sheets[0].backPage!.dressItems[0];
+        f.Model.WearDressItem(first, new List<DressItemData>());
+        f.Book.Clear();
+        Runtime.Run(1);
+        Assert.False(first.IsDestroyed); // the character keeps its outfit for the next steps
+
+        f.Build();
+        var second = f.Book.sheets[0].backPage!.dressItems[0];
+        var dropped = new List<DressItemData>();
+        f.Model.WearDressItem(second, dropped);
+        Assert.Equal(new[] { first }, dropped);
+        first.GetComponent<DressItemDragger>()!.Drop();
+        Runtime.Run(1);
+
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(new[] { second }, f.Model.dressItems);
+    }
+}

@@ -45,6 +45,8 @@ public sealed class DressItemDraggerTests
         Assert.Null(shirt.Transform.Parent);
         Assert.Equal("Fore", shirt.spriteRenderers[0].SortingLayerName);
         Assert.Equal(DressItemDragger.DragDepth, shirt.Transform.Position.Z, 3);
+        // Picked up at 1.15 times its page size, and still that size in the world once it left the page.
+        Assert.Equal(BookFixture.GarmentScale * BookFixture.BookScale * DressItemDragger.PickUpScale, shirt.Transform.LossyScale.X, 3);
 
         InputInjector.Release();
         Runtime.Run(30);
@@ -172,6 +174,28 @@ public sealed class DressItemDraggerTests
         Assert.True(f.Book.IsTurningPage);
         Assert.False(coat.worn);
         Assert.Same(f.Book.sheets[0].backPage!.Transform, coat.Transform.Parent);
+    }
+
+    [Fact]
+    public void APressThatOffersTheUnlockingAdvertMovesNothing()
+    {
+        RemoteConfigController.showRewardedAdsOnPointerDown = true;
+        var f = OpenBook(BookFixture.Garment("gown", DressType.Dress, unlockByAds: true));
+        var gown = OnPage(f, 0);
+        var page = gown.Transform.Parent;
+        var home = gown.Transform.LocalPosition;
+        Assert.True(gown.GetComponent<DressItemDragger>()!.requireAdsToUnlock);
+
+        // Beside the advert button in the middle: the press is the garment's.
+        var corner = gown.spriteRenderers[0].Bounds.Center + new Vector3(2f, 2f, 0f);
+        Drag(f.ScreenOf(corner), f.ScreenOf(new Vector3(0, 20, 0)));
+        Runtime.Run(30);
+
+        Assert.False(f.Book.IsTurningPage);
+        Assert.False(gown.worn);
+        Assert.Same(page, gown.Transform.Parent);
+        AssertNear(home, gown.Transform.LocalPosition);
+        Assert.Equal("Book", gown.spriteRenderers[0].SortingLayerName);
     }
 
     public static TheoryData<float, bool> ReleaseHeights => new()

@@ -107,6 +107,7 @@ public sealed class ChatBubbleTests : GameTestBase
         var bubble = StoryFixture.Bubble("Bye.");
         Type(bubble);
         bubble.Close();
+        Assert.False(bubble.textMesh!.Enabled);
         Runtime.Step(0.2f);
         Assert.True(bubble.GameObject.ActiveSelf);
         Runtime.Step(0.2f);

@@ -123,4 +123,40 @@ public sealed class LevelStepPlayStoryTests : GameTestBase
         Assert.Same(level.story, b.story);
         Assert.False(level.story!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void PlayingALevelHandsItsStoryTheRewardView()
+    {
+        var controller = new GameObject("GamePlayController").AddComponent<GamePlayController>();
+        var view = GameObject.CreateRect("StoryComplete").AddComponent<StoryCompleteView>();
+        view.GameObject.SetActive(false);
+        controller.storyCompleteView = view;
+        var template = GameObject.CreateTemplate("story template");
+        template.AddComponent<NotingStory>();
+        var levelObject = new GameObject("L");
+        levelObject.SetActive(false);
+        var level = levelObject.AddComponent<Level>();
+        level.storyPrefab = template.GetComponent<Story>();
+        controller.allLevels = [level];
+        Runtime.Step(1 / 60f);
+
+        controller.Initialize();
+
+        Assert.Same(view, level.story!.completeView);
+    }
+
+    [Fact]
+    public void ToggleFlipsEachListedObject()
+    {
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        b.SetActive(false);
+        var toggle = new GameObject("toggle").AddComponent<ToggleObjects>();
+        toggle.gameObjects = [a, b];
+
+        toggle.Click();
+        Assert.Equal((false, true), (a.ActiveSelf, b.ActiveSelf));
+        toggle.Click();
+        Assert.Equal((true, false), (a.ActiveSelf, b.ActiveSelf));
+    }
 }

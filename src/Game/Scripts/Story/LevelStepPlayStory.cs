@@ -34,6 +34,7 @@ public class LevelStepPlayStory : LevelStep
         if (storyObject.ActiveSelf != activeStoryOnStart) storyObject.SetActive(activeStoryOnStart);
         story.Setup();
         if (modelType != ModelType.None) story.GetModel(modelType);
+        story.PrepareToDraw();
         // Nested in this step's routine, so clearing the level stops the piece too.
         yield return Wait.For(story.PlayCoroutine(index));
         if (!storyObject.IsDestroyed && storyObject.ActiveSelf != activeStoryOnEnd) storyObject.SetActive(activeStoryOnEnd);

@@ -65,6 +65,33 @@ public class Story : Component
         cameraController = ControlInstanceManager.cameraController;
     }
 
+    /// <summary>
+    /// Sends the pictures of the whole story (hidden beats and characters too) and of the level's
+    /// characters to the GPU now, so nothing stalls a frame when it first comes into view.
+    /// </summary>
+    public void PrepareToDraw()
+    {
+        var textures = new HashSet<Texture>();
+        foreach (var renderer in GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            if (renderer.Sprite is { } sprite) textures.Add(sprite.Texture);
+        foreach (var character in ControlInstanceManager.modelControllers.Values)
+            if (!character.IsDestroyed)
+                foreach (var renderer in character.GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+                    if (renderer.Sprite is { } sprite) textures.Add(sprite.Texture);
+        foreach (var texture in textures) _ = texture.DeviceTexture;
+
+        // Chats are read with the story framed, or while the camera follows the character in.
+        var camera = cameraController?.camera ?? Camera.Main;
+        if (camera is null) return;
+        foreach (var chat in chats)
+        {
+            if (chat is null) continue;
+            float scale = MathF.Abs(chat.Transform.Parent?.LossyScale.X ?? 1f);
+            foreach (float z in (ReadOnlySpan<float>)[StoryFitPosZ, ConstantVariables.cameraStoryPosZ])
+                chat.PrepareGlyphs(scale * Screen.Height / (2f * MathF.Abs(z) * MathF.Tan(camera.FieldOfView * MathF.PI / 360f)));
+        }
+    }
+
     /// <summary>Plays piece <paramref name="index"/> of the story; the base waits one frame.</summary>
     public virtual IEnumerator<Wait> PlayCoroutine(int index)
     {
@@ -250,7 +277,11 @@ public class Story : Component
     /// <summary>Says <c>chats[k]</c> until it is typed, then waits <paramref name="delay"/>.</summary>
     protected IEnumerator<Wait> Say(int k, float delay)
     {
-        var chat = chats[k];
+        if (k < 0 || k >= chats.Length || chats[k] is not { } chat)
+        {
+            Log.Error($"Story '{Name}' has no chat {k} (it has {chats.Length}); the line is not said.");
+            yield break;
+        }
         chat.Play();
         while (chat.IsPlaying()) yield return Wait.NextFrame;
         yield return Wait.Seconds(delay);
