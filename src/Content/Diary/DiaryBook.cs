@@ -50,6 +50,9 @@ public static class DiaryBook
 
         var material = new Material(Shader.Find(PictureShader), "Diary Picture");
         var mask = PictureOpening();
+        // Compiled and uploaded now, so the frame that shows the new photo only draws.
+        foreach (var pass in material.Shader.Passes) _ = pass.DeviceShader;
+        _ = mask.Texture.DeviceTexture;
 
         var back = Page("SheetBack", root.Transform, material, mask, BackPageOrder, front: false);
         var front = Page("SheetFront", root.Transform, material, mask, FrontPageOrder, front: true);
