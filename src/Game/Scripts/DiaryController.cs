@@ -146,6 +146,7 @@ public class DiaryController : Component
         yield return Wait.Seconds(4f);
 
         // 3. The photo settles; the number and the mark are stamped on.
+        sheetFront?.SetPictureLifted(false);
         swing.Kill();
         picture?.TweenLocalRotation(Quaternion.Identity, 0.25f);
         Pop(markTransform);
@@ -241,6 +242,7 @@ public class DiaryController : Component
         if (sheetFront?.pictureRenderer is not { } renderer || captureCamera is null) return;
         var picture = renderer.Transform;
         picture.Position = position;
+        sheetFront.SetPictureLifted(true); // it flies in over the spiral and the pages
         float scaleNow = MathF.Abs(picture.LocalScale.X);
         float width = renderer.Bounds.Size.X;
         if (width <= 0f || scaleNow <= 0f)

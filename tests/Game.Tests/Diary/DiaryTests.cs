@@ -154,10 +154,12 @@ public sealed class DiaryTests : GameTestBase
         Runtime.RunUntil(() => !f.story.GameObject.ActiveSelf, 100, Step);
         Assert.Equal(new Vector3(0f, 30f, 0f), picture.Transform.Position);
         Assert.Equal(120f, picture.Bounds.Size.X, 3); // twice the capture camera's orthographic size
+        Assert.Equal(20 + 100, picture.SortingOrder); // over the whole book while it flies in
 
         Runtime.RunUntil(() => f.front.textNumber!.GameObject.ActiveSelf, 1000, Step);
         Assert.True(Vector3.Distance(new Vector3(100f, 50f, 0f), picture.Transform.LocalPosition) < 1e-3f);
         Assert.Equal(Vector3.One, picture.Transform.LocalScale);
+        Assert.Equal(20, picture.SortingOrder);
         Vector3 camera = f.rig.Transform.LocalPosition;
         Assert.True(Vector3.Distance(new Vector3(500f, -21.4f, -1376f), camera) < 1e-2f, $"camera at {camera}");
         Assert.Equal(20f, f.rig.camera!.FieldOfView, 3);
