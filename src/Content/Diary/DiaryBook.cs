@@ -19,7 +19,7 @@ public static class DiaryBook
     /// <summary>Half the height (and width) photographed: the width the story camera sees at its fit distance.</summary>
     public const float CaptureOrthographicSize = 53.25f;
 
-    public const float PageWidth = 210f, PageHeight = 300f;
+    public const float PageWidth = 210f;
 
     // Book-local points: the spine runs down x = −105, the book is centred under the diary camera.
     private static readonly Vector3 Spine = new(-PageWidth / 2f, -DiaryController.DiaryCameraDrop, 0f);
