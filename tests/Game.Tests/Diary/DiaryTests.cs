@@ -268,4 +268,27 @@ public sealed class DiaryTests : GameTestBase
         Runtime.RunUntil(() => Time.GameTime >= TypingStartsAt + 0.02, 10_000, Step);
         Assert.Equal(expected, player.customClipAudioSource.Clip?.Name);
     }
+
+    [Fact]
+    public void LinesAreBrokenBeforeTypingSoNoWordJumpsToTheNextLine()
+    {
+        const string content = "Emma was waiting for me under the old clock tower, and she loved my outfit.";
+        var f = new DiaryFixture(content);
+        var label = f.front.textContent!;
+        label.FontSize = 3f; // the headless box font: every glyph is 1.5 units wide
+        label.BoxSize = new Vector2(30f, 40f);
+        var seen = new List<string>();
+        f.Play();
+        Runtime.RunUntil(() =>
+        {
+            if (seen.Count == 0 || seen[^1] != label.Text) seen.Add(label.Text);
+            return f.badge.GameObject.ActiveSelf;
+        }, 10_000, Step);
+
+        string typed = seen[^1];
+        Assert.Equal(content, typed.Replace('\n', ' '));
+        Assert.True(typed.Count(c => c == '\n') >= 3);
+        Assert.Equal(typed.Count(c => c == '\n') + 1, label.CurrentLayout().LineCount); // the label wraps nothing more
+        Assert.All(seen, shown => Assert.StartsWith(shown, typed));
+    }
 }
