@@ -55,7 +55,7 @@ public sealed class DiaryBenchmark : IBenchmark
         double captureMs = double.NaN;
         var turnMs = new List<double>();
         int turnGcStart = 0, turnGcs = 0, atlasesBefore = 0, atlasesAfter = 0;
-        double? capturedAt = null, badgeAt = null, turnAt = null, viewAt = null;
+        double? closedAt = null, capturedAt = null, badgeAt = null, turnAt = null, viewAt = null;
         var shots = new List<Shot>
         {
             new("1-photo-over-scene", () => capturedAt is { } t && Time.GameTime >= t + 0.35),
@@ -65,6 +65,7 @@ public sealed class DiaryBenchmark : IBenchmark
             new("4-page-turn", () => turnAt is { } t && Time.GameTime >= t + 0.9),
             new("5-page-turn-late", () => turnAt is { } t && Time.GameTime >= t + 1.6),
             new("6-level-complete", () => viewAt is { } t && Time.GameTime >= t + 0.6),
+            new("7-next-story-preview", () => closedAt is { } t && Time.GameTime >= t + 0.95),
         };
         if (shotFolder is not null) Directory.CreateDirectory(shotFolder);
 
@@ -75,7 +76,6 @@ public sealed class DiaryBenchmark : IBenchmark
             bool storyShown = story.GameObject.ActiveSelf;
             clock.Restart();
             Runtime.Step(Step);
-            double stepMs = clock.Elapsed.TotalMilliseconds;
             Raylib_cs.Raylib.BeginDrawing();
             RenderSystem.RenderFrame();
             double ms = clock.Elapsed.TotalMilliseconds;
@@ -85,6 +85,7 @@ public sealed class DiaryBenchmark : IBenchmark
             if (badgeAt is null && diary.completeTransform!.GameObject.ActiveSelf) badgeAt = Time.GameTime;
             if (turnAt is null && back.GameObject.ActiveSelf) turnAt = Time.GameTime;
             if (viewAt is null && view.GameObject.ActiveSelf) viewAt = Time.GameTime;
+            if (viewAt is not null && closedAt is null && !view.GameObject.ActiveSelf) closedAt = Time.GameTime;
             bool shooting = shotFolder is not null && shots.Count > 0 && shots[0].When();
             if (shooting)
             {

@@ -32,5 +32,7 @@ public static class MainScene
         controller.cameraController = rig;
         controller.startLoadingView = screens.LoadingView;
         controller.storyCompleteView = screens.StoryCompleteView;
+        controller.diaryCompleteView = DiaryCompleteScreen.Build();
+        controller.diary = DiaryBook.Build(controller.diaryCompleteView, rig);
     }
 }

@@ -50,6 +50,8 @@ public class DiarySheet : Component
             Log.Warning($"Diary page '{Name}' has no picture renderer; its picture is not set.");
             return;
         }
+        // Sent to the GPU now rather than in the frame that first shows the page.
+        _ = texture?.DeviceTexture;
         pictureRenderer.GetPropertyBlock(block);
         block.SetTexture(PictureProperty, texture);
         pictureRenderer.SetPropertyBlock(block);

@@ -37,8 +37,8 @@ public class GamePlayController : Component
         UserData.Load(false);
         OptionSetting.Initialize();
         DressItemCollection.Instance.Initialize();
-        // Crafting and the makeup kit join the start-up here, in that order, as those parts are built.
         if (diary is not null) diary.OnComplete = NextLevel;
+        // Crafting and the makeup kit join the start-up here, in that order, as those parts are built.
         IAPManager.Instance.Initialize();
         CoinPanel.Instance.Refresh(); // the balance is right in the first frame
         if (startLoadingView is not null) startLoadingView.Play(Initialize);

@@ -250,4 +250,20 @@ public sealed class DiaryTests : GameTestBase
         Assert.False(f.front.textNumber!.GameObject.ActiveSelf);
         Assert.Equal("Again", f.diary.content);
     }
+
+    [Theory]
+    [InlineData("Hello.", true, "voice")]
+    [InlineData("Hello.", false, "writing")]
+    [InlineData("", false, null)]
+    public void TheTypingPlaysTheStorysVoiceOrElseThePencilWhenThereIsTextToWrite(string content, bool storyHasVoice, string? expected)
+    {
+        var player = new GameObject("OneShotAudioPlayer").AddComponent<OneShotAudioPlayer>();
+        player.customClipAudioSource = GameObject.Create("CustomClip", player.Transform).AddComponent<AudioSource>();
+        var f = new DiaryFixture(content);
+        f.diary.writingAudioClip = AudioClip.Silent("writing");
+        if (storyHasVoice) f.story.audioClip = AudioClip.Silent("voice");
+        f.Play();
+        Runtime.RunUntil(() => Time.GameTime >= TypingStartsAt + 0.02, 10_000, Step);
+        Assert.Equal(expected, player.customClipAudioSource.Clip?.Name);
+    }
 }
