@@ -17,7 +17,8 @@ public sealed class StorySceneBenchmark : IBenchmark
     public string Name => "story-scene";
     public string Description => "the college story in a 540x960 window: frame times; screenshots into [DIR]";
 
-    private static readonly (double at, string name)[] Shots = [(3.0, "story_walk_in"), (12.6, "story_chat"), (16.0, "story_chat_pair")];
+    private static readonly (double at, string name)[] Shots =
+        [(1.0, "story_at_dress_up_spot"), (3.0, "story_walk_in"), (6.6, "story_friend_walks_in"), (12.6, "story_chat"), (16.0, "story_chat_pair")];
 
     public int Run(string[] args)
     {
@@ -63,6 +64,7 @@ public sealed class StorySceneBenchmark : IBenchmark
                     if (viewShown && rewardShownAt >= 0 && !rewardShot && Time.GameTime - rewardShownAt > 0.8) { Shoot(shotFolder, "story_reward"); rewardShot = true; }
                 }
                 Raylib_cs.Raylib.EndDrawing();
+                if (viewShown && rewardShownAt < 0) rewardShownAt = Time.GameTime;
                 // The first frames upload the atlases and glyphs: start-up, not play.
                 if (i >= 10)
                 {
@@ -71,7 +73,6 @@ public sealed class StorySceneBenchmark : IBenchmark
                     if (frame.Elapsed.TotalMilliseconds > 16.7) slow.Add((Time.GameTime, frame.Elapsed.TotalMilliseconds));
                 }
 
-                if (viewShown && rewardShownAt < 0) rewardShownAt = Time.GameTime;
                 if (rewardShownAt >= 0 && viewShown && Time.GameTime - rewardShownAt > 1.5) parts.CompleteView.Continue();
                 // The level deactivates the step once its routine has ended.
                 if (!parts.Step.GameObject.ActiveSelf) break;

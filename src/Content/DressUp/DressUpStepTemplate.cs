@@ -64,7 +64,7 @@ public static class DressUpStepTemplate
         view.canvasGroupHold = hold.GameObject.AddComponent<CanvasGroup>();
         view.canvasGroupHold.Alpha = 0f;
         view.canvasGroupHold.BlocksRaycasts = false;
-        Label("Hint", hold.RectTransform, HintText, new Vector2(0, 4), new Vector2(540, 100), 40, Color.Hex("#6B4C86"));
+        Label("Hint", hold.RectTransform, HintText, new Vector2(0, 4), new Vector2(560, 100), 30, Color.Hex("#6B4C86"));
 
         var finish = PictureButton("Finish Button", rect, "ui/dressup/finish_button", Vector2.Zero);
         Anchor((RectTransform)finish.Transform, new Vector2(1f, 0.5f), new Vector2(-170, 250));

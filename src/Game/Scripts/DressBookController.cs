@@ -18,7 +18,7 @@ public class DressBookController : Component, IBeginDragHandler, IDragHandler
     public const float SwipeDistance = 9f;
     public const float DotsLowY = -1.03f;
     public const float DotsHighY = -0.8f;
-    public const float SilhouetteOrder = -2;
+    public const int SilhouetteOrder = -2;
 
     /// <summary>Holds the page templates: each active direct child with a <see cref="DressPage"/>.</summary>
     public GameObject? content;
@@ -53,7 +53,6 @@ public class DressBookController : Component, IBeginDragHandler, IDragHandler
     private TweenHandle turnTween;
 
     public bool IsTurningPage => isTurningPage;
-    public int SheetCount => sheetCount;
 
     // ---------------------------------------------------------------- building
 
@@ -186,7 +185,7 @@ public class DressBookController : Component, IBeginDragHandler, IDragHandler
         background.backFaceIndex = -1;
         background.SetMaterial(spriteColorMaterial);
         background.SetRenderLayer(bookItemSortingLayerId);
-        background.SetRenderOrderAsMask((int)SilhouetteOrder);
+        background.SetRenderOrderAsMask(SilhouetteOrder);
         page.itemBackgrounds.Add(background);
         return background;
     }

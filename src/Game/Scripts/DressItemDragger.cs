@@ -27,11 +27,11 @@ public class DressItemDragger : Component, IPointerDownHandler, IBeginDragHandle
     public const float DragDepth = -2f;
     public const float SparkDepth = -3f;
 
-    [RuntimeOnly] private Vector3 sheetLocalPosition;
-    [RuntimeOnly] private Vector3 sheetLocalScale;
-    [RuntimeOnly] private Quaternion sheetLocalRotation;
-    [RuntimeOnly] private Transform? sheetParent;
-    [RuntimeOnly] private Vector3 dragOffset;
+    private Vector3 sheetLocalPosition;
+    private Vector3 sheetLocalScale;
+    private Quaternion sheetLocalRotation;
+    private Transform? sheetParent;
+    private Vector3 dragOffset;
 
     public ModelController? model;
     public DressItemData? itemData;
@@ -44,19 +44,13 @@ public class DressItemDragger : Component, IPointerDownHandler, IBeginDragHandle
     [RuntimeOnly] public Action? UnlockedByAdsEvent;
     public bool craft;
     public bool requireAdsToUnlock;
-    [RuntimeOnly] private bool dropOnPointerDown;
+    private bool dropOnPointerDown;
     // The press offered the unlocking advert, so its drag and release must not move the garment.
-    [RuntimeOnly] private bool adsOfferedOnPointerDown;
-    [RuntimeOnly] private Vector2 pointerDownPosition;
-
-    public bool Dragable => dragable;
+    private bool adsOfferedOnPointerDown;
+    private Vector2 pointerDownPosition;
 
     /// <summary>The page parent recorded when the dragger was added.</summary>
     public Transform? SheetParent => sheetParent;
-
-    public Vector3 SheetLocalPosition => sheetLocalPosition;
-    public Vector3 SheetLocalScale => sheetLocalScale;
-    public Quaternion SheetLocalRotation => sheetLocalRotation;
 
     protected override void Awake()
     {

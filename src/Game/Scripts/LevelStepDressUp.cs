@@ -24,12 +24,12 @@ public class LevelStepDressUp : LevelStep
     /// <summary>The outfit theme shown in the status bubble; empty for none.</summary>
     public string status = "";
 
-    [RuntimeOnly] private ModelController? model;
-    [RuntimeOnly] private CameraController? cameraController;
-    [RuntimeOnly] private TutorialHandSlide? tutorialHandSlide;
-    [RuntimeOnly] private bool completed;
-    [RuntimeOnly] private int tutorialState = -1;
-    [RuntimeOnly] private float tutorialActivateTime = 10000f;
+    private ModelController? model;
+    private CameraController? cameraController;
+    private TutorialHandSlide? tutorialHandSlide;
+    private bool completed;
+    private int tutorialState = -1;
+    private float tutorialActivateTime = 10000f;
 
     public ModelController? Model => model;
     public int TutorialState => tutorialState;

@@ -319,3 +319,65 @@ public sealed class ClearedBookTests
         Assert.Equal(new[] { second }, f.Model.dressItems);
     }
 }
+
+public sealed class CraftRequestTests
+{
+    public CraftRequestTests()
+    {
+        Platform.Audio = new SilentAudioDevice();
+        Runtime.Reset();
+    }
+
+    private static CraftItemData Craftable(string id, int price = 0)
+    {
+        var item = WardrobeFixture.Item<CraftItemData>(id, DressType.Shirt, DressSubType.Shirt);
+        item.price = price;
+        item.craftPos = new Vector2(0.4f, 0.4f);
+        item.spriteRenderers[0].Sprite = BookFixture.Square(id);
+        return item;
+    }
+
+    private static BookFixture Book(bool crafting, params DressItemData[] firstPage)
+    {
+        var f = new BookFixture();
+        var craft = GameObject.CreateTemplate("craft button");
+        f.Book.dressCraftTriggerPrefab = craft.AddComponent<DressCraftTrigger>();
+        f.Book.craftingAvailable = crafting;
+        f.Page("page 0", firstPage);
+        f.Pages(5);
+        f.Build();
+        return f;
+    }
+
+    [Fact]
+    public void WithoutCraftingACraftableGarmentIsAPlainOne()
+    {
+        var f = Book(false, Craftable("craft_shirt"));
+        var page = f.Book.sheets[0].backPage!;
+        Assert.Empty(page.craftTriggers);
+        Assert.False(page.dressItems[0].GetComponent<DressItemDragger>()!.craft);
+    }
+
+    [Fact]
+    public void TheCraftButtonAsksForCraftingWithTheGarmentBackInPlace()
+    {
+        var f = Book(true, Craftable("craft_shirt"), Craftable("craft_coat", price: 40));
+        var page = f.Book.sheets[0].backPage!;
+        var asked = new List<CraftItemData>();
+        f.Book.OnDiyItem = asked.Add;
+        Assert.Equal(2, page.craftTriggers.Count);
+        Assert.True(page.craftTriggers[0].GameObject.ActiveSelf);
+        Assert.False(page.craftTriggers[1].GameObject.ActiveSelf); // hidden while the garment is locked
+
+        var shirt = (CraftItemData)page.dressItems[0];
+        var home = shirt.Transform.LocalPosition;
+        shirt.Transform.LocalPosition += new Vector3(0.3f, 0, 0);
+        page.craftTriggers[0].OnPointerClick(null!);
+        Assert.Equal(new[] { shirt }, asked);
+        Assert.Equal(home, shirt.Transform.LocalPosition);
+
+        f.Record.coin = 40;
+        page.coinUnlockTriggers[0].OnPointerClick(null!);
+        Assert.True(page.craftTriggers[1].GameObject.ActiveSelf); // shown once bought
+    }
+}
