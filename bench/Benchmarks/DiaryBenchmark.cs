@@ -52,7 +52,7 @@ public sealed class DiaryBenchmark : IBenchmark
         bool done = false;
         diary.OnComplete = () => done = true;
 
-        double captureMs = double.NaN;
+        double captureMs = double.NaN, captureStepMs = double.NaN;
         var turnMs = new List<double>();
         int turnGcStart = 0, turnGcs = 0, atlasesBefore = 0, atlasesAfter = 0;
         double? closedAt = null, capturedAt = null, badgeAt = null, turnAt = null, viewAt = null;
@@ -76,12 +76,14 @@ public sealed class DiaryBenchmark : IBenchmark
             bool storyShown = story.GameObject.ActiveSelf;
             clock.Restart();
             Runtime.Step(Step);
+            double stepMs = clock.Elapsed.TotalMilliseconds;
             Raylib_cs.Raylib.BeginDrawing();
             RenderSystem.RenderFrame();
             double ms = clock.Elapsed.TotalMilliseconds;
 
 
-            if (storyShown && !story.GameObject.ActiveSelf) { captureMs = ms; capturedAt = Time.GameTime; }
+            bool photoFrame = storyShown && !story.GameObject.ActiveSelf;
+            if (photoFrame) { captureStepMs = stepMs; capturedAt = Time.GameTime; }
             if (badgeAt is null && diary.completeTransform!.GameObject.ActiveSelf) badgeAt = Time.GameTime;
             if (turnAt is null && back.GameObject.ActiveSelf) turnAt = Time.GameTime;
             if (viewAt is null && view.GameObject.ActiveSelf) viewAt = Time.GameTime;
@@ -95,6 +97,7 @@ public sealed class DiaryBenchmark : IBenchmark
             }
             Raylib_cs.Raylib.EndDrawing();
             ms = clock.Elapsed.TotalMilliseconds;
+            if (photoFrame) captureMs = ms;
             if (turnAt is { } turn && Time.GameTime <= turn + 2.5 && !shooting) // a screenshot's read-back is not the game's cost
             {
                 if (turnMs.Count == 0) { turnGcStart = GC.CollectionCount(0); atlasesBefore = Fonts.Default.AtlasSizes.Count + Fonts.Bold.AtlasSizes.Count; }
@@ -112,7 +115,7 @@ public sealed class DiaryBenchmark : IBenchmark
         var sorted = turnMs.Order().ToList();
         string F(double v) => v.ToString("F2", CultureInfo.InvariantCulture);
         Console.WriteLine($"diary: window 540×960, fixed step 1/60 s, uncapped; {Platform.Graphics.Name}");
-        Console.WriteLine($"  photo frame (capture + the frame's own work)  {F(captureMs)} ms");
+        Console.WriteLine($"  the photo's frame: {F(captureStepMs)} ms of game step (the capture's draw inside it), {F(captureMs)} ms in all, its own drawing and the photo's rasterising included");
         Console.WriteLine($"  page turn: {turnMs.Count} frames  median {F(sorted[sorted.Count / 2])} ms  p95 {F(sorted[(int)(sorted.Count * 0.95)])} ms  max {F(sorted[^1])} ms  (goal: none over 16.7)");
         var slow = turnMs.Select((v, i) => (v, i)).Where(x => x.v > 1000.0 / 60).Select(x => $"#{x.i} {F(x.v)} ms").ToList();
         Console.WriteLine($"  collections of the youngest heap generation during the turn: {turnGcs}");

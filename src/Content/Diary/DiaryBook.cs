@@ -19,7 +19,7 @@ public static class DiaryBook
     /// <summary>Half the height (and width) photographed: the width the story camera sees at its fit distance.</summary>
     public const float CaptureOrthographicSize = 53.25f;
 
-    public const float PageWidth = 210f, PageHeight = 300f;
+    public const float PageWidth = 210f;
 
     // Book-local points: the spine runs down x = −105, the book is centred under the diary camera.
     private static readonly Vector3 Spine = new(-PageWidth / 2f, -DiaryController.DiaryCameraDrop, 0f);
@@ -50,6 +50,9 @@ public static class DiaryBook
 
         var material = new Material(Shader.Find(PictureShader), "Diary Picture");
         var mask = PictureOpening();
+        // Compiled and uploaded now, so the frame that shows the new photo only draws.
+        foreach (var pass in material.Shader.Passes) _ = pass.DeviceShader;
+        _ = mask.Texture.DeviceTexture;
 
         var back = Page("SheetBack", root.Transform, material, mask, BackPageOrder, front: false);
         var front = Page("SheetFront", root.Transform, material, mask, FrontPageOrder, front: true);

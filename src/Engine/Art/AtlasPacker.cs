@@ -14,7 +14,7 @@ public sealed record AtlasLayout(IReadOnlyList<AtlasPlacement> Placements, IRead
 /// </summary>
 public static class AtlasPacker
 {
-    public const int DefaultMaxPageSize = 2048;
+    public const int DefaultMaxPageSize = 4096;
     public const int DefaultPadding = 2;
 
     public static AtlasLayout Pack(IReadOnlyList<(int Width, int Height)> sizes, int maxPageSize = DefaultMaxPageSize, int padding = DefaultPadding)

@@ -55,7 +55,7 @@ public sealed class Text : Graphic
 
     private TextStyle Style => new(fontSize, horizontalAlignment, verticalAlignment, lineSpacing, wrap);
 
-    protected override bool NeedsRebuild() => TextSetter.PixelSize(fontSize, PixelsPerUnit()) != builtPixelSize;
+    protected override bool NeedsRebuild() => TextSetter.StablePixelSize(fontSize, PixelsPerUnit(), builtPixelSize) != builtPixelSize;
 
     protected override void Populate(List<Vertex> quads, Rect rect)
     {
@@ -66,7 +66,8 @@ public sealed class Text : Graphic
     private TextLayout Build(Rect rect)
     {
         float ppu = PixelsPerUnit();
-        builtPixelSize = TextSetter.PixelSize(fontSize, ppu);
+        builtPixelSize = TextSetter.StablePixelSize(fontSize, ppu, builtPixelSize);
+        if (fontSize > 0f) ppu = builtPixelSize / fontSize;
         return TextSetter.Layout(text, EffectiveFont, Style, rect, ppu, bestFit, minSize, maxSize);
     }
 

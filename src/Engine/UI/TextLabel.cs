@@ -74,21 +74,11 @@ public sealed class TextLabel : Renderer, IColored, IFadeable
 
     private Rect Box() => Transform is RectTransform rect ? rect.Rect : new Rect(-boxSize.X / 2, -boxSize.Y / 2, boxSize.X, boxSize.Y);
 
-    /// <summary>How far the size on screen may drift from the atlas in use before another is taken.</summary>
-    private const float AtlasSizeTolerance = 0.15f;
-
     private TextLayout Rebuild()
     {
         float ppu = pixelsPerUnit;
-        int pixelSize = TextSetter.PixelSize(fontSize, ppu);
-        // A label that a moving camera or a turning page sees a little larger or smaller keeps its
-        // atlas (scaled slightly), so a smooth zoom does not rasterise a new atlas every few frames.
-        if (builtPixelSize > 0 && pixelSize != builtPixelSize && fontSize > 0f
-            && Math.Abs(pixelSize - builtPixelSize) <= Math.Max(1f, builtPixelSize * AtlasSizeTolerance))
-        {
-            pixelSize = builtPixelSize;
-            ppu = builtPixelSize / fontSize;
-        }
+        int pixelSize = TextSetter.StablePixelSize(fontSize, ppu, builtPixelSize);
+        if (pixelSize == builtPixelSize && fontSize > 0f) ppu = builtPixelSize / fontSize;
         int rectVersion = (Transform as RectTransform)?.RectVersion ?? 0;
         if (layout is not null && !dirty && pixelSize == builtPixelSize && rectVersion == builtRectVersion) return layout;
         layout = TextLayout.Layout(text, font ?? Fonts.Default, new TextStyle(fontSize, horizontalAlignment, verticalAlignment, lineSpacing, wrap), Box(), ppu);

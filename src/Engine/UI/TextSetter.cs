@@ -41,4 +41,23 @@ internal static class TextSetter
     /// <summary>Whole atlas pixels per em; the layout is redone when this changes.</summary>
     public static int PixelSize(float size, float pixelsPerUnit) =>
         (int)MathF.Round(Math.Clamp(size * pixelsPerUnit, 1f, Font.MaxPixelSize));
+
+    /// <summary>How much larger than its atlas a text may be drawn before a finer atlas is made.</summary>
+    private const float GrowTolerance = 0.15f;
+
+    /// <summary>How much smaller than its atlas a text may be drawn before a coarser atlas is made.</summary>
+    private const float ShrinkTolerance = 0.45f;
+
+    /// <summary>
+    /// The atlas size to draw at: the one already in use while the size on screen stays near it, so a
+    /// text that pops, zooms or turns with a page is not rasterised again every few frames. Drawing a
+    /// little smaller than the atlas stays crisp; drawing larger soon blurs, so that margin is small.
+    /// </summary>
+    public static int StablePixelSize(float size, float pixelsPerUnit, int built)
+    {
+        int wanted = PixelSize(size, pixelsPerUnit);
+        if (built <= 0 || size <= 0f) return wanted;
+        bool near = wanted <= built * (1f + GrowTolerance) && wanted >= built * (1f - ShrinkTolerance);
+        return near ? built : wanted;
+    }
 }

@@ -146,6 +146,7 @@ public class DiaryController : Component
         yield return Wait.Seconds(4f);
 
         // 3. The photo settles; the number and the mark are stamped on.
+        sheetFront?.SetPictureLifted(false);
         swing.Kill();
         picture?.TweenLocalRotation(Quaternion.Identity, 0.25f);
         Pop(markTransform);
@@ -191,8 +192,11 @@ public class DiaryController : Component
         var text = sheetFront?.textContent;
         var shown = new StringBuilder(content.Length);
         double due = Time.GameTime;
-        // Whole text elements, so an accented letter or an emoji never shows half drawn.
-        var elements = StringInfo.GetTextElementEnumerator(content);
+        // Broken into lines beforehand, so a word being typed at the end of a line does not jump to
+        // the next one when it outgrows it; whole text elements, so an accented letter or an emoji
+        // never shows half drawn.
+        string typed = text is null ? content : BreakLines(content, text);
+        var elements = StringInfo.GetTextElementEnumerator(typed);
         while (elements.MoveNext())
         {
             string element = elements.GetTextElement();
@@ -203,6 +207,39 @@ public class DiaryController : Component
         }
         due += 1f;
         yield return Until(due);
+    }
+
+    /// <summary>
+    /// <paramref name="content"/> with the spaces where <paramref name="label"/> would wrap it made
+    /// into line breaks (same length, same waits). Lines are filled to a little less than the box,
+    /// so the label's own wrapping, measured at its size on screen, never breaks them again.
+    /// </summary>
+    public static string BreakLines(string content, TextLabel label)
+    {
+        if (!label.Wrap || label.BoxSize.X <= 0f || content.Length == 0) return content;
+        var font = label.Font ?? Fonts.Default;
+        var style = new TextStyle(label.FontSize, label.HorizontalAlignment, label.VerticalAlignment, label.LineSpacing, Wrap: false);
+        float room = label.BoxSize.X * 0.97f;
+        const float ppu = 2f; // about the size the book is seen at; the margin covers the rest
+        var result = new StringBuilder(content.Length);
+        var line = new StringBuilder();
+        foreach (string paragraph in content.Split('\n'))
+        {
+            if (result.Length > 0) result.Append('\n');
+            line.Clear();
+            foreach (string word in paragraph.Split(' '))
+            {
+                if (line.Length > 0 && TextLayout.Layout(line + " " + word, font, style, default, ppu).Width > room)
+                {
+                    result.Append(line).Append('\n');
+                    line.Clear();
+                }
+                else if (line.Length > 0) line.Append(' ');
+                line.Append(word);
+            }
+            result.Append(line);
+        }
+        return result.ToString();
     }
 
     private static Wait Until(double gameTime) => Wait.Until(() => Time.GameTime >= gameTime - 1e-6);
@@ -241,6 +278,7 @@ public class DiaryController : Component
         if (sheetFront?.pictureRenderer is not { } renderer || captureCamera is null) return;
         var picture = renderer.Transform;
         picture.Position = position;
+        sheetFront.SetPictureLifted(true); // it flies in over the spiral and the pages
         float scaleNow = MathF.Abs(picture.LocalScale.X);
         float width = renderer.Bounds.Size.X;
         if (width <= 0f || scaleNow <= 0f)

@@ -39,8 +39,12 @@ public class DiarySheet : Component
     /// <summary>Added to the resting orders while the page hangs behind the book's plane.</summary>
     public int behindBookOrder = -1000;
 
+    /// <summary>Added to the picture's resting order while it is lifted over the book.</summary>
+    public int pictureLiftOrder = 100;
+
     private readonly MaterialPropertyBlock block = new();
     private bool? behind; // unknown until first placed, so the first update sets every order
+    private bool pictureLifted;
 
     /// <summary>Puts <paramref name="texture"/> on the picture without touching the shared material.</summary>
     public void SetPictureTexture(Texture? texture)
@@ -79,8 +83,7 @@ public class DiarySheet : Component
         if (nowBehind != behind)
         {
             behind = nowBehind;
-            for (int i = 0; i < Math.Min(renderers.Length, restingOrders.Length); i++)
-                if (renderers[i] is { } r) r.SortingOrder = restingOrders[i] + (nowBehind ? behindBookOrder : 0);
+            ApplyOrders();
         }
         if (face is null || camera is null) return;
         // The face looks along local −z; it is seen when the camera lies on that side of the page
@@ -88,6 +91,26 @@ public class DiarySheet : Component
         var normal = t.TransformDirection(-Vector3.UnitZ);
         bool shown = !nowBehind && Vector3.Dot(normal, camera.Transform.Position - t.Position) >= 0f;
         if (face.ActiveSelf != shown) face.SetActive(shown);
+    }
+
+    /// <summary>
+    /// Lifts the picture over the whole book (<see cref="pictureLiftOrder"/>), for a photo flying in
+    /// from the scene over the spiral and the pages, or puts it back among the page's layers.
+    /// </summary>
+    public void SetPictureLifted(bool lifted)
+    {
+        pictureLifted = lifted;
+        ApplyOrders();
+    }
+
+    private void ApplyOrders()
+    {
+        int offset = behind == true ? behindBookOrder : 0;
+        for (int i = 0; i < Math.Min(renderers.Length, restingOrders.Length); i++)
+        {
+            if (renderers[i] is not { } r) continue;
+            r.SortingOrder = restingOrders[i] + offset + (pictureLifted && ReferenceEquals(r, pictureRenderer) ? pictureLiftOrder : 0);
+        }
     }
 
     /// <summary>True while the page hangs behind the book's plane (and sorts below the book).</summary>

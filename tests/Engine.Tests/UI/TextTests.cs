@@ -69,6 +69,21 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
+    public void APoppingTextReusesItsAtlasInsteadOfOnePerFrame()
+    {
+        var text = Label("Level complete!", 40, new Vector2(800, 100));
+        var sizes = new HashSet<int>();
+        for (float scale = 0.7f; scale <= 1.0001f; scale += 0.03f)
+        {
+            text.Transform.LocalScale = new Vector3(scale, scale, 1);
+            sizes.Add(text.CurrentLayout().Atlas!.PixelSize);
+        }
+        // The pop from 0.7 to 1 passes 12 whole pixel sizes but draws from three atlases, and ends close to full size.
+        Assert.InRange(sizes.Count, 1, 3);
+        Assert.InRange(text.CurrentLayout().Atlas!.PixelSize, 35, 40);
+    }
+
+    [Fact]
     public void WorldLabelSetsItsTextInItsBox()
     {
         var label = GameObject.Create("caption", null).AddComponent<TextLabel>();

@@ -154,10 +154,12 @@ public sealed class DiaryTests : GameTestBase
         Runtime.RunUntil(() => !f.story.GameObject.ActiveSelf, 100, Step);
         Assert.Equal(new Vector3(0f, 30f, 0f), picture.Transform.Position);
         Assert.Equal(120f, picture.Bounds.Size.X, 3); // twice the capture camera's orthographic size
+        Assert.Equal(20 + 100, picture.SortingOrder); // over the whole book while it flies in
 
         Runtime.RunUntil(() => f.front.textNumber!.GameObject.ActiveSelf, 1000, Step);
         Assert.True(Vector3.Distance(new Vector3(100f, 50f, 0f), picture.Transform.LocalPosition) < 1e-3f);
         Assert.Equal(Vector3.One, picture.Transform.LocalScale);
+        Assert.Equal(20, picture.SortingOrder);
         Vector3 camera = f.rig.Transform.LocalPosition;
         Assert.True(Vector3.Distance(new Vector3(500f, -21.4f, -1376f), camera) < 1e-2f, $"camera at {camera}");
         Assert.Equal(20f, f.rig.camera!.FieldOfView, 3);
@@ -265,5 +267,28 @@ public sealed class DiaryTests : GameTestBase
         f.Play();
         Runtime.RunUntil(() => Time.GameTime >= TypingStartsAt + 0.02, 10_000, Step);
         Assert.Equal(expected, player.customClipAudioSource.Clip?.Name);
+    }
+
+    [Fact]
+    public void LinesAreBrokenBeforeTypingSoNoWordJumpsToTheNextLine()
+    {
+        const string content = "Emma was waiting for me under the old clock tower, and she loved my outfit.";
+        var f = new DiaryFixture(content);
+        var label = f.front.textContent!;
+        label.FontSize = 3f; // the headless box font: every glyph is 1.5 units wide
+        label.BoxSize = new Vector2(30f, 40f);
+        var seen = new List<string>();
+        f.Play();
+        Runtime.RunUntil(() =>
+        {
+            if (seen.Count == 0 || seen[^1] != label.Text) seen.Add(label.Text);
+            return f.badge.GameObject.ActiveSelf;
+        }, 10_000, Step);
+
+        string typed = seen[^1];
+        Assert.Equal(content, typed.Replace('\n', ' '));
+        Assert.True(typed.Count(c => c == '\n') >= 3);
+        Assert.Equal(typed.Count(c => c == '\n') + 1, label.CurrentLayout().LineCount); // the label wraps nothing more
+        Assert.All(seen, shown => Assert.StartsWith(shown, typed));
     }
 }
