@@ -31,7 +31,7 @@ public sealed class DressUpOutfit : IBotMove
         if (dressUp.Model is not { } model || !book.IsActiveAndEnabled || book.IsTurningPage) return false;
         if (Vector3.Distance(book.Transform.LocalPosition, LevelStepDressUp.BookOpenPosition) > 0.01f) return false; // still rising
 
-        bool anyGarment = fruitlessTurns > 2 * Math.Max(1, book.SheetCount);
+        bool anyGarment = fruitlessTurns > 2 * Math.Max(1, book.sheets.Length);
         if (FindGarment(dressUp, model, anyGarment) is { } pick)
         {
             fruitlessTurns = 0;
@@ -53,7 +53,7 @@ public sealed class DressUpOutfit : IBotMove
         int bestRank = int.MaxValue;
         foreach (var dragger in Scene.Current!.FindAll<DressItemDragger>())
         {
-            if (!dragger.IsActiveAndEnabled || !dragger.Dragable || dragger.itemData is not { worn: false } item) continue;
+            if (!dragger.IsActiveAndEnabled || dragger.itemData is not { worn: false } item) continue; // disabled while locked or frozen
             if (dragger.Transform.Parent != dragger.SheetParent) continue; // flying to the character or back
             int rank = wanted.IndexOf(item.dressType);
             if (rank < 0 && !anyGarment) continue;
