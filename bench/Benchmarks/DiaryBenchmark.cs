@@ -47,7 +47,6 @@ public sealed class DiaryBenchmark : IBenchmark
         var diary = parts.Diary;
         var story = parts.Story;
         var front = diary.sheetFront!;
-        var back = diary.sheetBack!;
         var view = diary.diaryCompleteView!;
         bool done = false;
         diary.OnComplete = () => done = true;
@@ -85,7 +84,8 @@ public sealed class DiaryBenchmark : IBenchmark
             bool photoFrame = storyShown && !story.GameObject.ActiveSelf;
             if (photoFrame) { captureStepMs = stepMs; capturedAt = Time.GameTime; }
             if (badgeAt is null && diary.completeTransform!.GameObject.ActiveSelf) badgeAt = Time.GameTime;
-            if (turnAt is null && back.GameObject.ActiveSelf) turnAt = Time.GameTime;
+            // The page turns 1.1 s after the badge pops (the next page is already shown, under it).
+            if (turnAt is null && badgeAt is { } b && Time.GameTime >= b + 1.1 - 1e-6) turnAt = Time.GameTime;
             if (viewAt is null && view.GameObject.ActiveSelf) viewAt = Time.GameTime;
             if (viewAt is not null && closedAt is null && !view.GameObject.ActiveSelf) closedAt = Time.GameTime;
             bool shooting = shotFolder is not null && shots.Count > 0 && shots[0].When();

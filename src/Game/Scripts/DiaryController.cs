@@ -147,6 +147,9 @@ public class DiaryController : Component
 
         // 3. The photo settles; the number and the mark are stamped on.
         sheetFront?.SetPictureLifted(false);
+        // The next page is shown now, under the front page that covers it exactly, so its first
+        // drawing (textures, the GPU's programs for them) is not paid in the first frame of the turn.
+        sheetBack?.GameObject.SetActive(true);
         swing.Kill();
         picture?.TweenLocalRotation(Quaternion.Identity, 0.25f);
         Pop(markTransform);
@@ -161,7 +164,6 @@ public class DiaryController : Component
         yield return Wait.Seconds(1.1f);
 
         // 6. The page turns all the way round, behind the book, revealing the next page.
-        sheetBack?.GameObject.SetActive(true);
         if (sheetFront is not null) TurnPage(sheetFront.Transform, PageTurnDegrees, 2.5f);
         OneShotAudioPlayer.Instance.PlaySFX("page_turn", 0.8f, 1.2f, 0.8f, 1.2f);
         yield return Wait.Seconds(3f);
