@@ -31,6 +31,23 @@ public sealed class TargetTests : IDisposable
     }
 
     [Fact]
+    public void TheLiveCountFollowsDeviceTargetsMadeAndReleasedNotObjects()
+    {
+        int before = RenderTexture.LiveCount;
+        var texture = new RenderTexture(8, 8);
+        Assert.Equal(before, RenderTexture.LiveCount); // nothing on the device until first use
+        texture.Create();
+        texture.Create();
+        Assert.Equal(before + 1, RenderTexture.LiveCount);
+        texture.Release();
+        texture.Release();
+        Assert.Equal(before, RenderTexture.LiveCount);
+        Graphics.ClearTarget(texture, Color.Red); // used again: made again
+        Assert.Equal(before + 1, RenderTexture.LiveCount);
+        texture.Release();
+    }
+
+    [Fact]
     public void ClearAndCopyChangeThePixelsReadBack()
     {
         var a = new RenderTexture(3, 2);
