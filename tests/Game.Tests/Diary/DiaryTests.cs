@@ -160,6 +160,7 @@ public sealed class DiaryTests : GameTestBase
         Assert.True(Vector3.Distance(new Vector3(100f, 50f, 0f), picture.Transform.LocalPosition) < 1e-3f);
         Assert.Equal(Vector3.One, picture.Transform.LocalScale);
         Assert.Equal(20, picture.SortingOrder);
+        Assert.True(f.back.GameObject.ActiveSelf); // the next page, under the front one, ready for the turn
         Vector3 camera = f.rig.Transform.LocalPosition;
         Assert.True(Vector3.Distance(new Vector3(500f, -21.4f, -1376f), camera) < 1e-2f, $"camera at {camera}");
         Assert.Equal(20f, f.rig.camera!.FieldOfView, 3);
