@@ -9,7 +9,7 @@ internal sealed record CommandLine
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool Headless { get; init; }
-    public string? Autoplay { get; init; }
+    public int? Autoplay { get; init; }
     public ulong? Seed { get; init; }
     public string? ScreenshotPath { get; init; }
     public double? ScreenshotAt { get; init; }
@@ -47,7 +47,8 @@ internal sealed record CommandLine
                     o = o with { Width = w, Height = h };
                     break;
                 case "--autoplay":
-                    if (Value() is not { } levels) { error = "--autoplay needs the number of levels"; return null; }
+                    if (Value() is not { } levelsText || !int.TryParse(levelsText, NumberStyles.None, CultureInfo.InvariantCulture, out int levels) || levels <= 0)
+                    { error = "--autoplay needs the number of levels (a positive whole number)"; return null; }
                     o = o with { Autoplay = levels };
                     break;
                 case "--seed":

@@ -10,7 +10,6 @@ if (options is null) return Fail(error);
 // runner registers the same for itself).
 using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
 using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
-if (options.Autoplay is not null) return Fail("--autoplay is not available yet: the game's levels are not built");
 
 try { DataFolder.Initialize(options.DataDir); }
 catch (DataFolderException e) { return Fail(e.Message); }
@@ -25,18 +24,24 @@ AppDomain.CurrentDomain.ProcessExit += (_, _) => Preferences.Close();
 
 Action<Scene> build = options.Showcase ? ShowcaseScene.Build : MainScene.Build;
 string sceneName = options.Showcase ? ShowcaseScene.Name : MainScene.Name;
+AutoplayBot? bot = null;
+void Load()
+{
+    SceneManager.Load(sceneName, build);
+    if (options.Autoplay is { } levels) bot = AutoplayReport.Attach(levels);
+}
 
 if (options.Headless)
 {
-    if (options.Frames is not { } frames) return Fail("--headless needs --frames N (the game never ends by itself)");
+    if (options.Frames is null && options.Autoplay is null) return Fail("--headless needs --frames N or --autoplay LEVELS (the game never ends by itself)");
     Screen.SetSize(options.Width, options.Height);
-    SceneManager.Load(sceneName, build);
-    new HeadlessRunner().Run(frames);
+    Load();
+    new HeadlessRunner().Run(options.Frames ?? int.MaxValue);
     Application.NotifyQuitting();
-    return Application.ExitCode;
+    return Finish(Application.ExitCode);
 }
 
-return WindowedRunner.Run(new WindowOptions
+return Finish(WindowedRunner.Run(new WindowOptions
 {
     Width = options.Width,
     Height = options.Height,
@@ -44,7 +49,16 @@ return WindowedRunner.Run(new WindowOptions
     ScreenshotPath = options.ScreenshotPath,
     ScreenshotAt = options.ScreenshotAt ?? 0,
     FixedStep = options.Fast ? 1f / 60f : null,
-}, () => SceneManager.Load(sceneName, build));
+}, Load));
+
+// An autoplay run that ran out of frames, or whose bot gave up, fails with the one line saying why.
+int Finish(int exitCode)
+{
+    if (bot is null || exitCode != 0 && bot.Failure is null) return exitCode;
+    if (bot.Failure is { } failure) return Fail(failure);
+    if (!bot.IsFinished) return Fail($"autoplay played {bot.LevelsPlayed} of {options.Autoplay} levels before the run ended");
+    return 0;
+}
 
 static int Fail(string message)
 {

@@ -38,7 +38,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames needs a positive whole number", "--frames", "-3")]
     [InlineData("--at goes with --screenshot", "--at", "2")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "x.png", "--frames", "3")]
-    [InlineData("--autoplay is not available yet", "--autoplay", "2")]
+    [InlineData("--autoplay needs the number of levels", "--autoplay", "none")]
     [InlineData("--headless needs --frames", "--headless")]
     public void BadOrUnavailableOptionsFailWithOneLine(string message, params string[] args)
     {

@@ -22,6 +22,11 @@ public sealed class StartUpTests
         using var parsed = JsonDocument.Parse(record);
         Assert.Equal(RecordKeys, parsed.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal(200, parsed.RootElement.GetProperty("coin").GetInt32());
+
+        // Loading is done within the run: the first level has begun, once.
+        var events = File.ReadAllLines(Path.Combine(data, "analytics.jsonl"))
+            .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("name").GetString()!);
+        Assert.Single(events, name => name == ShippedLevel.Name + "_begin");
     }
 
     [Theory]

@@ -4,9 +4,10 @@ using WardrobeTales.Game;
 namespace WardrobeTales.Content;
 
 /// <summary>
-/// Assembles the main scene: the sounds, the camera rig, the services the game talks to, the save handler, the screens
-/// around play and the game controller. Each area of the game adds its own part through a builder of its own, called
-/// from here in the order the start-up needs them.
+/// Assembles the main scene: the sounds, the camera rig, the services the game talks to, the save
+/// handler, the wardrobe, the screens, the diary, the levels and the game controller. Each area of the
+/// game adds its own part through a builder of its own, called from here in the order the start-up
+/// needs them.
 /// </summary>
 public static class MainScene
 {
@@ -14,6 +15,8 @@ public static class MainScene
 
     public static void Build(Scene scene)
     {
+        // Every picture at once, so folders share atlas pages (fewer pages, fewer texture switches).
+        Pictures.LoadAll();
         SoundLibrary.Prepare();
         AudioRig.Build();
         var rig = CameraRig.Build();
@@ -24,15 +27,48 @@ public static class MainScene
         services.AddComponent<MAXAdsManager>();
         services.AddComponent<IAPManager>();
         new GameObject("SaveHandler").AddComponent<SerializeEventHandler>();
-        WardrobeCatalogue.Build();
+        new GameObject(nameof(AnimationUtility)).AddComponent<AnimationUtility>();
+
+        var wardrobe = WardrobeTables.Load(WardrobeCatalogue.DataFolder, Pictures.Has);
+        wardrobe.LogProblems();
+        var catalogue = WardrobeCatalogue.Build(wardrobe);
+        catalogue.Initialize(); // the dress books are laid out from it below, before start-up indexes it again
+        var dressUp = DressUpScene.LoadTables(wardrobe);
 
         var screens = GameScreens.Build();
+        var diaryCompleteView = DiaryCompleteScreen.Build();
+        var diary = DiaryBook.Build(diaryCompleteView, rig);
+
+        var canvas = (RectTransform)screens.Canvas.Transform;
+        var levels = LevelAssembly.Build(LevelTable(dressUp), new LevelParts
+        {
+            StoryTemplate = StoryCatalogue.Build,
+            SelectModel = (level, name, modelType) => ModelSelectionContent.Build(level, canvas, catalogue, modelType, name),
+            DressUp = (level, name, settings) => DressUpStep(level, canvas, name, settings, dressUp, catalogue),
+        });
 
         var controller = new GameObject("GamePlayController").AddComponent<GamePlayController>();
         controller.cameraController = rig;
         controller.startLoadingView = screens.LoadingView;
         controller.storyCompleteView = screens.StoryCompleteView;
-        controller.diaryCompleteView = DiaryCompleteScreen.Build();
-        controller.diary = DiaryBook.Build(controller.diaryCompleteView, rig);
+        controller.diaryCompleteView = diaryCompleteView;
+        controller.diary = diary;
+        controller.allLevels = levels;
+    }
+
+    private static LevelTable LevelTable(DressUpTables dressUp)
+    {
+        var table = Content.LevelTable.Load(WardrobeCatalogue.DataFolder, StoryCatalogue.Has, name => dressUp.Steps.Exists(s => s.name == name));
+        table.LogProblems();
+        return table;
+    }
+
+    // The dress-up settings name the book; the step object takes the level's own name for it.
+    private static LevelStepDressUp? DressUpStep(Transform level, Transform screen, string name, string settings, DressUpTables tables, DressItemCollection catalogue)
+    {
+        if (tables.Steps.Find(s => s.name == settings) is not { } row || tables.Book(row.book) is not { } book) return null;
+        var step = DressUpStepTemplate.Build(level, screen, row, book, catalogue);
+        step.GameObject.Name = name;
+        return step;
     }
 }

@@ -47,8 +47,12 @@ public sealed class RenderTexture : Texture
         return target is not null;
     }
 
+    /// <summary>Render textures whose device target exists now (created and not yet released): a leak shows as a count that keeps growing.</summary>
+    public static int LiveCount { get; private set; }
+
     public void Release()
     {
+        if (target is not null) LiveCount--;
         target?.Dispose();
         target = null;
         targetOwner = null;
@@ -63,6 +67,7 @@ public sealed class RenderTexture : Texture
             var gd = Platform.Graphics;
             if (target is null || !ReferenceEquals(targetOwner, gd))
             {
+                if (target is null) LiveCount++;
                 target = gd.CreateRenderTarget(Width, Height, Format, DepthBits, Sampling);
                 targetOwner = gd;
                 IsReleased = false;

@@ -58,8 +58,9 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
     protected internal override void OnDisable()
     {
         base.OnDisable();
+        // Pressed, or still springing back from a release: either way it shows at rest next time.
+        if (scaled || feedback.IsActive) Transform.LocalScale = restScale;
         feedback.Kill();
-        if (scaled) Transform.LocalScale = restScale;
         scaled = false;
     }
 

@@ -199,6 +199,30 @@ public sealed class ControlsTests : IDisposable
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData(false)] // hidden while still held down
+    [InlineData(true)]  // hidden by its own click, while it springs back
+    public void AButtonHiddenMidPressShowsAtRestWhenShownAgain(bool released)
+    {
+        var rect = Rect("button", canvas.Transform, new Vector2(300, 120));
+        rect.GameObject.AddComponent<Image>();
+        var button = rect.GameObject.AddComponent<Button>();
+        button.OnClick.Add(() => rect.GameObject.SetActive(false));
+        InputInjector.Press(Centre);
+        Runtime.Run(10);
+        if (released)
+        {
+            InputInjector.Release();
+            Runtime.Run(2);
+        }
+        else rect.GameObject.SetActive(false);
+        Assert.False(rect.GameObject.ActiveSelf);
+        InputInjector.Clear();
+        rect.GameObject.SetActive(true);
+        Runtime.Run(1);
+        Approx.Equal(Vector3.One, rect.LocalScale, 1e-3f);
+    }
+
     [Fact]
     public void ClickHandlersAreMulticastAndRemovable()
     {

@@ -51,6 +51,20 @@ public sealed class HorizontalScrollSnapTests : GameTestBase
         Assert.Equal(caught, c.snap.isSnapping || c.ContentX == 0f);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(170)]     // past 16 000 units a float is too coarse for the last steps of the smoothing
+    [InlineData(100_000)] // a player who has stepped forward all year
+    public void AStepFarFromTheFirstPageStillComesToRest(int page)
+    {
+        var c = new CarouselFixture(5);
+        c.snap.StepTo(page - 1, true);
+        c.snap.StepBy(1, false);
+        CarouselFixture.Frames(120);
+        Assert.False(c.snap.isSnapping);
+        Assert.Equal(-100f * page, c.ContentX);
+    }
+
     [Fact]
     public void AFastFlingRunsOnAndSettlesOnAPageOnceItSlows()
     {

@@ -148,9 +148,14 @@ public class HorizontalScrollSnap : Component, IPointerDownHandler, IPointerUpHa
                 contentSnapPosition = GetContentPositionByPage(page);
                 scrollRect?.StopMovement();
             }
+            float before = currentContentPosition;
             currentContentPosition = Mathx.SmoothDamp(currentContentPosition, contentSnapPosition, ref snappingVelocity, snapDuration, Time.UnscaledDeltaTime);
+            // Far from the first page a float cannot take the last tiny steps, and the speed would never
+            // drop below the threshold: a snap that arrives, or can no longer move, is over.
+            bool arrived = MathF.Abs(currentContentPosition - contentSnapPosition) <= 0.01f || currentContentPosition == before && before != contentSnapPosition;
+            if (arrived) currentContentPosition = contentSnapPosition;
             content.AnchoredPosition = new Vector2(currentContentPosition, 0f);
-            if (MathF.Abs(snappingVelocity) < 0.01f)
+            if (arrived || MathF.Abs(snappingVelocity) < 0.01f)
             {
                 snappingVelocity = 0f;
                 isSnapping = false;

@@ -1,0 +1,47 @@
+using WardrobeTales.Engine;
+using WardrobeTales.Game;
+
+namespace WardrobeTales.Content;
+
+/// <summary>
+/// Taps through the views that wait for the player: the story reward's continue button (the plain
+/// reward, no advert) and the level-complete view's next button, once each can be pressed.
+/// </summary>
+public sealed class TapThroughViews : IBotMove
+{
+    public string LastMove { get; private set; } = "";
+
+    public bool TryPlay(LevelStep? step)
+    {
+        var scene = Scene.Current;
+        if (scene?.FindFirst<StoryCompleteView>() is { IsPaying: false, continueButton: { } next } && TryTap(next))
+        {
+            LastMove = "tapped the story reward's continue button";
+            return true;
+        }
+        if (scene?.FindFirst<DiaryCompleteView>() is { buttonTransform: { } button }
+            && button.GameObject.GetComponent<Button>() is { } nextLevel && TryTap(nextLevel))
+        {
+            LastMove = "tapped the level-complete view's next button";
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Taps a button that can be pressed and is fully popped in, when a press at its centre reaches it.</summary>
+    public static bool TryTap(Button button)
+    {
+        if (!button.IsInteractable() || !PoppedIn(button.Transform)) return false;
+        if (BotFinger.ScreenPointOf(button.Transform) is not { } point || !BotFinger.Reaches<IPointerClickHandler>(point, button)) return false;
+        BotFinger.Tap(point);
+        return true;
+    }
+
+    // A view that pops in from a smaller scale is ready once it and every panel above it are back to full size.
+    private static bool PoppedIn(Transform t)
+    {
+        for (; t is not null && t.GameObject.GetComponent<Canvas>() is not { IsRootCanvas: true }; t = t.Parent!)
+            if (t.LocalScale.X < 0.98f) return false;
+        return true;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace WardrobeTales.EndToEnd.Tests;
+
+/// <summary>Whole levels played by the autoplay bot through the real input path, in the shipped game.</summary>
+public sealed class AutoplayTests : IDisposable
+{
+    // A fresh record starts with these coins; every story pays its plain reward (the bot never asks for the advert).
+    private const int FreshCoins = 200;
+    private const int StoryReward = 100;
+
+    private readonly string data = GameProcess.NewDataFolder();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data)) Directory.Delete(data, true);
+    }
+
+    [Fact]
+    public void TwoLevelsLogEveryStepInOrderPayTheirRewardsAndTheNextRunGoesOn()
+    {
+        var run = GameProcess.Run("--data-dir", data, "--headless", "--fast", "--autoplay", "2", "--seed", "11");
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        Assert.Empty(run.StandardError);
+
+        var expected = ShippedLevel.Events();
+        var events = AnalyticsEvents();
+        Assert.Equal([.. expected, .. expected], events.Take(2 * expected.Count));
+
+        var record = Record();
+        Assert.Equal(3, record.GetProperty("level").GetInt32());
+        Assert.Equal(FreshCoins + 2 * StoryReward, record.GetProperty("coin").GetInt32());
+        var (type, variant) = LastPick();
+        Assert.Contains(record.GetProperty("modelDressDatas").EnumerateArray(),
+            d => d.GetProperty("type").GetInt32() == type && d.GetProperty("variant").GetInt32() == variant);
+        Assert.DoesNotContain("[error]", File.ReadAllText(GameLog));
+
+        // The same folder again: the game carries on from level 3.
+        run = GameProcess.Run("--data-dir", data, "--headless", "--fast", "--autoplay", "1");
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        record = Record();
+        Assert.Equal(4, record.GetProperty("level").GetInt32());
+        Assert.Equal(FreshCoins + 3 * StoryReward, record.GetProperty("coin").GetInt32());
+    }
+
+    [Fact]
+    public void AnAutoplayRunOutOfFramesFailsWithOneLine()
+    {
+        var run = GameProcess.Run("--data-dir", data, "--headless", "--fast", "--autoplay", "1", "--frames", "300");
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("autoplay played 0 of 1 levels", Assert.Single(run.StandardError.Trim().Split('\n')));
+    }
+
+    private string GameLog => Path.Combine(data, "wardrobe-tales.log");
+
+    private List<string> AnalyticsEvents() =>
+        File.ReadAllLines(Path.Combine(data, "analytics.jsonl"))
+            .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("name").GetString()!)
+            .Where(name => name.EndsWith("_begin", StringComparison.Ordinal) || name.EndsWith("_end", StringComparison.Ordinal))
+            .ToList();
+
+    private JsonElement Record()
+    {
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
+        string text = prefs.RootElement.GetProperty("strings").GetProperty("user_data").GetString()!;
+        return JsonDocument.Parse(text).RootElement.Clone();
+    }
+
+    // The bot names every look it picks; the record keeps the last one.
+    private (int type, int variant) LastPick()
+    {
+        var match = Regex.Matches(File.ReadAllText(GameLog), @"Autoplay picked (\w+) variant (\d+)\.").Last();
+        int type = match.Groups[1].Value switch { "Female" => 2919, "Male" => 5323, "Pet" => 9288, var other => throw new InvalidDataException(other) };
+        return (type, int.Parse(match.Groups[2].Value));
+    }
+}
