@@ -13,6 +13,7 @@ import argparse, os, re, subprocess, tempfile, time
 
 CUES = [  # (name, cue in the log, seconds to wait after it)
     ("1_picker", r"sees 0\|\w+\|select_model\|v00", 1.6),
+    ("2_dress_up_chat", r"sees 0\|\w+\|dress_up\|bc\d+\+\|m1", 0.1),
     ("2_book", r"sees 0\|\w+\|dress_up\|m1\|v00\|d0 ", 2.3),
     ("3_story_bubble", r"sees 0\|\w+\|story\|bc\d+\+\|m", 0.2),
     ("4_reward", r"\|v10\|", 0.5),
