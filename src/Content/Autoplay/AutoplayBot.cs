@@ -26,7 +26,13 @@ public sealed class AutoplayBot : Component
     /// </summary>
     public float reactionSeconds = 1f;
 
-    /// <summary>Raised after each level the bot has finished (with its number, from 1) and when it ends.</summary>
+    /// <summary>Ask the app to quit once the bot is done (exit code 1 when it gave up).</summary>
+    public bool quitWhenDone;
+
+    /// <summary>Log every change of what the bot watches and every move (WARDROBE_TALES_BOT_TRACE=1), to see why a run stalls.</summary>
+    public bool trace = Environment.GetEnvironmentVariable("WARDROBE_TALES_BOT_TRACE") == "1";
+
+    /// <summary>Raised after each level the bot has finished, with the number of levels finished so far.</summary>
     [RuntimeOnly] public Action<AutoplayBot, int>? OnLevelPlayed;
 
     /// <summary>What the bot knows how to do, tried in this order each time it looks.</summary>
@@ -61,12 +67,6 @@ public sealed class AutoplayBot : Component
         bot.quitWhenDone = true;
         return bot;
     }
-
-    /// <summary>Ask the app to quit once the bot is done.</summary>
-    public bool quitWhenDone;
-
-    /// <summary>Log every change of what the bot watches (set by WARDROBE_TALES_BOT_TRACE=1), to see why a run stalls.</summary>
-    public bool trace = Environment.GetEnvironmentVariable("WARDROBE_TALES_BOT_TRACE") == "1";
 
     protected override void Start() => lastProgressTime = Time.GameTime;
 
