@@ -76,6 +76,7 @@ internal sealed record CommandLine
         }
         if (o.ScreenshotAt is not null && o.ScreenshotPath is null) { error = "--at goes with --screenshot PATH"; return null; }
         if (o.ScreenshotPath is not null && o.Headless) { error = "--screenshot needs a window; leave out --headless"; return null; }
+        if (o.Autoplay is not null && o.Showcase) { error = "--autoplay plays the game's levels; the showcase has none"; return null; }
         return o;
     }
 

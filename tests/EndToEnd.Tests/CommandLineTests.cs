@@ -39,6 +39,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--at goes with --screenshot", "--at", "2")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "x.png", "--frames", "3")]
     [InlineData("--autoplay needs the number of levels", "--autoplay", "none")]
+    [InlineData("--autoplay needs the number of levels", "--autoplay", "0")]
+    [InlineData("the showcase has none", "--showcase", "--autoplay", "1")]
     [InlineData("--headless needs --frames", "--headless")]
     public void BadOrUnavailableOptionsFailWithOneLine(string message, params string[] args)
     {
