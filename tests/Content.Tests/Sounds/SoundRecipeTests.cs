@@ -106,4 +106,22 @@ public sealed class SoundRecipeTests : IDisposable
             Assert.Same(clip, SoundLibrary.Get(recipe.Name));
         }
     }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void EverySoundReadBackFromTheDiskCacheIsTheRenderedOne(string name)
+    {
+        var recipe = SoundRecipes.Find(name)!;
+        string folder = Path.Combine(Path.GetTempPath(), "wardrobe-tests-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var fresh = recipe.Render().Samples.ToArray();
+            Assert.Equal(fresh, new SynthClipCache(folder).Render(recipe).Samples.ToArray()); // rendered and stored
+            Assert.Equal(fresh, new SynthClipCache(folder).Render(recipe).Samples.ToArray()); // read back
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
 }
