@@ -23,6 +23,8 @@ Preferences.Open(DataFolder.Path);
 // The player's progress is written on quit by the game itself; this flushes whatever is left.
 AppDomain.CurrentDomain.ProcessExit += (_, _) => Preferences.Close();
 
+// The sounds are read from their cache (or rendered) while the window opens; the scene asks for them when built.
+SoundLibrary.PrepareInBackground();
 Action<Scene> build = options.Showcase ? ShowcaseScene.Build : MainScene.Build;
 string sceneName = options.Showcase ? ShowcaseScene.Name : MainScene.Name;
 

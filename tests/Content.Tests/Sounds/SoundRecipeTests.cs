@@ -107,6 +107,19 @@ public sealed class SoundRecipeTests : IDisposable
         }
     }
 
+    [Fact]
+    public void SoundsAskedForWhileTheBackgroundIsMakingThemAreMadeOnce()
+    {
+        SoundLibrary.PrepareInBackground();
+        var first = SoundRecipes.All.Select(r => SoundLibrary.Get(r.Name)).ToArray();
+        SoundLibrary.Prepare();
+        for (int i = 0; i < first.Length; i++)
+        {
+            Assert.Same(first[i], SoundLibrary.Get(SoundRecipes.All[i].Name));
+            Assert.Equal(SoundRecipes.All[i].Name, first[i].Name);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Names))]
     public void EverySoundReadBackFromTheDiskCacheIsTheRenderedOne(string name)
