@@ -90,6 +90,7 @@ public sealed class StartupBenchmark : IBenchmark
                 Preferences.Open(DataFolder.Path);
             }
             SoundLibrary.PrepareInBackground(); // as the app does, while the window opens
+            Fonts.OpenInBackground();
             if (RaylibWindow.Open(540, 960, "startup") is { } problem) { Console.Error.WriteLine(problem); return 1; }
             Report("window open");
             if (scene == "game") SceneManager.Load(MainScene.Name, MainScene.Build);

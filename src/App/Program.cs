@@ -23,8 +23,10 @@ Preferences.Open(DataFolder.Path);
 // The player's progress is written on quit by the game itself; this flushes whatever is left.
 AppDomain.CurrentDomain.ProcessExit += (_, _) => Preferences.Close();
 
-// The sounds are read from their cache (or rendered) while the window opens; the scene asks for them when built.
+// The sounds are read from their cache (or rendered) and the fonts opened while the window opens;
+// the scene asks for them when built.
 SoundLibrary.PrepareInBackground();
+Fonts.OpenInBackground();
 Action<Scene> build = options.Showcase ? ShowcaseScene.Build : MainScene.Build;
 string sceneName = options.Showcase ? ShowcaseScene.Name : MainScene.Name;
 
