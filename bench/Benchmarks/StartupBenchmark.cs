@@ -89,8 +89,10 @@ public sealed class StartupBenchmark : IBenchmark
                 DataFolder.Initialize(data);
                 Preferences.Open(DataFolder.Path);
             }
-            SoundLibrary.PrepareInBackground(); // as the app does, while the window opens
+            // As the app does, while the window opens.
+            SoundLibrary.PrepareInBackground();
             Fonts.OpenInBackground();
+            _ = JitWarmUp.Start(typeof(Runtime).Assembly, typeof(RaylibWindow).Assembly, typeof(WardrobeTales.Game.GamePlayController).Assembly, typeof(MainScene).Assembly);
             if (RaylibWindow.Open(540, 960, "startup") is { } problem) { Console.Error.WriteLine(problem); return 1; }
             Report("window open");
             if (scene == "game") SceneManager.Load(MainScene.Name, MainScene.Build);
