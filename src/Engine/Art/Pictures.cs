@@ -258,7 +258,7 @@ public static class Pictures
         var textures = new Texture2D[images.Length];
         for (int p = 0; p < images.Length; p++)
         {
-            textures[p] = Texture2D.FromImage(images[p], $"picture page {Pages.Count + 1}");
+            textures[p] = Texture2D.Adopt(images[p], $"picture page {Pages.Count + 1}");
             if (!KeepPagePixels && Platform.IsWindowed) textures[p].Apply(makeNoLongerReadable: true);
             Pages.Add(textures[p]);
         }
