@@ -92,6 +92,7 @@ public sealed class StartupBenchmark : IBenchmark
             // As the app does, while the window opens.
             SoundLibrary.PrepareInBackground();
             Fonts.OpenInBackground();
+            Pictures.PrepareInBackground();
             _ = JitWarmUp.Start(typeof(Runtime).Assembly, typeof(RaylibWindow).Assembly, typeof(WardrobeTales.Game.GamePlayController).Assembly, typeof(MainScene).Assembly);
             if (RaylibWindow.Open(540, 960, "startup") is { } problem) { Console.Error.WriteLine(problem); return 1; }
             Report("window open");

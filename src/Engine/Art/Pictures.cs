@@ -70,6 +70,15 @@ public static class Pictures
         }
     }
 
+    /// <summary>
+    /// Reads the density table on the thread pool and returns at once, so the first picture loaded
+    /// does not pay for it (nor for the first use of the JSON reader) while start-up waits.
+    /// </summary>
+    public static void PrepareInBackground() => Task.Run(() =>
+    {
+        lock (Gate) densities ??= PictureDensities.Load(Path.Combine(ArtRoot, "pictures.json"));
+    });
+
     /// <summary>Forgets every loaded picture and releases the atlas pages.</summary>
     public static void Clear()
     {
