@@ -8,50 +8,63 @@ namespace WardrobeTales.Benchmarks;
 
 /// <summary>
 /// Process start to the first drawn frame: the engine opening its window and drawing the showcase
-/// scene once, against a bare raylib window drawing one cleared frame. Each run is a fresh process
-/// (this program with "--child engine" or "--child bare"), alternating; the child reports the time
-/// from its own process start to the end of its first frame, and the engine child where it went
-/// (window open, scene built, first frame drawn).
+/// scene (or, with "--scene game", the game's main scene) once, against a bare raylib window drawing
+/// one cleared frame. Each run is a fresh process (this program with "--child engine SCENE" or
+/// "--child bare"), alternating; the child reports the time from its own process start to the end of
+/// its first frame, and the engine child where it went (window open, scene built, first frame drawn).
+/// A child that fails is tried again twice (a loaded X server now and then refuses a connection).
 /// </summary>
 public sealed class StartupBenchmark : IBenchmark
 {
     public string Name => "startup";
-    public string Description => "process start to first drawn frame: engine + showcase vs a bare raylib window";
+    public string Description => "process start to first drawn frame: engine + showcase (or --scene game) vs a bare raylib window";
 
     public int Run(string[] args)
     {
-        if (args.Length == 2 && args[0] == "--child") return Child(args[1]);
-        int runs = args.Length == 2 && args[0] == "--runs" && int.TryParse(args[1], out int r) ? r : 10;
+        if (args.Length >= 2 && args[0] == "--child") return Child(args[1], args.Length > 2 ? args[2] : "showcase");
+        int runs = 10;
+        string scene = "showcase";
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            if (args[i] == "--runs" && int.TryParse(args[i + 1], out int r)) runs = r;
+            else if (args[i] == "--scene" && args[i + 1] is "showcase" or "game") scene = args[i + 1];
+            else { Console.Error.WriteLine($"startup: unknown option {args[i]} {args[i + 1]}"); return 1; }
+        }
 
         var engine = new Dictionary<string, List<double>>();
         var bare = new Dictionary<string, List<double>>();
         // One of each first, to warm the disk cache.
-        if (!Spawn("engine", new()) || !Spawn("bare", new())) return 1;
+        if (!Spawn(["engine", scene], new()) || !Spawn(["bare"], new())) return 1;
         for (int i = 0; i < runs; i++)
-            if (!Spawn("engine", engine) || !Spawn("bare", bare)) return 1;
+            if (!Spawn(["engine", scene], engine) || !Spawn(["bare"], bare)) return 1;
         Console.WriteLine($"startup: {runs} runs each, alternating; milliseconds from process start");
         foreach (var (phase, values) in engine)
-            Console.WriteLine($"  engine + showcase, {phase,-14} median {Median(values):F0}  (min {values.Min():F0}, max {values.Max():F0})");
+            Console.WriteLine($"  engine + {scene}, {phase,-14} median {Median(values):F0}  (min {values.Min():F0}, max {values.Max():F0})");
         var b = bare["first frame"];
         Console.WriteLine($"  bare raylib, first frame       median {Median(b):F0}  (min {b.Min():F0}, max {b.Max():F0})");
         Console.WriteLine($"  ratio of the first frames {Median(engine["first frame"]) / Median(b):F2}");
         return 0;
     }
 
-    private static bool Spawn(string kind, Dictionary<string, List<double>> phases)
+    private static bool Spawn(string[] child, Dictionary<string, List<double>> phases)
     {
-        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in Environment.GetCommandLineArgs().Take(1).Where(a => a.EndsWith(".dll", StringComparison.Ordinal))) info.ArgumentList.Add(a);
-        foreach (var a in new[] { "startup", "--child", kind }) info.ArgumentList.Add(a);
-        using var p = Process.Start(info)!;
-        var errors = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        var lines = output.Split('\n').Where(l => l.StartsWith("phase ", StringComparison.Ordinal)).ToList();
-        if (p.ExitCode != 0 || !lines.Any(l => l.Contains("first frame")))
+        List<string>? lines = null;
+        for (int attempt = 1; lines is null; attempt++)
         {
-            Console.Error.WriteLine($"startup: the {kind} child failed ({p.ExitCode}): {errors.Result.Trim()}");
-            return false;
+            var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in Environment.GetCommandLineArgs().Take(1).Where(a => a.EndsWith(".dll", StringComparison.Ordinal))) info.ArgumentList.Add(a);
+            foreach (var a in new[] { "startup", "--child" }.Concat(child)) info.ArgumentList.Add(a);
+            using var p = Process.Start(info)!;
+            var errors = p.StandardError.ReadToEndAsync();
+            string output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            var found = output.Split('\n').Where(l => l.StartsWith("phase ", StringComparison.Ordinal)).ToList();
+            if (p.ExitCode == 0 && found.Any(l => l.Contains("first frame"))) lines = found;
+            else
+            {
+                Console.Error.WriteLine($"startup: the {child[0]} child failed ({p.ExitCode}): {errors.Result.Trim()}");
+                if (attempt == 3) return false;
+            }
         }
         foreach (var line in lines)
         {
@@ -63,14 +76,28 @@ public sealed class StartupBenchmark : IBenchmark
         return true;
     }
 
-    private static int Child(string kind)
+    private static int Child(string kind, string scene)
     {
         if (kind == "engine")
         {
             SkiaArt.Install(); // as the app does: pictures, PNG and glyphs
+            string? data = null;
+            if (scene == "game")
+            {
+                // The game keeps its progress: a throwaway data folder, so no player's is touched.
+                data = Path.Combine(Path.GetTempPath(), $"wardrobe-tales-startup-{Environment.ProcessId}");
+                DataFolder.Initialize(data);
+                Preferences.Open(DataFolder.Path);
+            }
+            // As the app does, while the window opens.
+            SoundLibrary.PrepareInBackground();
+            Fonts.OpenInBackground();
+            Pictures.PrepareInBackground();
+            _ = JitWarmUp.Start(typeof(Runtime).Assembly, typeof(RaylibWindow).Assembly, typeof(WardrobeTales.Game.GamePlayController).Assembly, typeof(MainScene).Assembly);
             if (RaylibWindow.Open(540, 960, "startup") is { } problem) { Console.Error.WriteLine(problem); return 1; }
             Report("window open");
-            SceneManager.Load(ShowcaseScene.Name, ShowcaseScene.Build);
+            if (scene == "game") SceneManager.Load(MainScene.Name, MainScene.Build);
+            else SceneManager.Load(ShowcaseScene.Name, ShowcaseScene.Build);
             Report("scene built");
             Runtime.Step(0f);
             Raylib_cs.Raylib.BeginDrawing();
@@ -78,6 +105,11 @@ public sealed class StartupBenchmark : IBenchmark
             Raylib_cs.Raylib.EndDrawing();
             Report("first frame");
             RaylibWindow.Close();
+            if (data is not null)
+            {
+                Preferences.Close();
+                Directory.Delete(data, recursive: true);
+            }
             return 0;
         }
         if (DisplayCheck.Problem() is { } missing) { Console.Error.WriteLine(missing); return 1; }

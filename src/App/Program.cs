@@ -22,6 +22,12 @@ Preferences.Open(DataFolder.Path);
 // The player's progress is written on quit by the game itself; this flushes whatever is left.
 AppDomain.CurrentDomain.ProcessExit += (_, _) => Preferences.Close();
 
+// While the window opens: the sounds are read from their cache (or rendered), the fonts opened, the
+// picture densities read and the game's code compiled on spare cores; the scene asks for them when built.
+SoundLibrary.PrepareInBackground();
+Fonts.OpenInBackground();
+Pictures.PrepareInBackground();
+_ = JitWarmUp.Start(typeof(Runtime).Assembly, typeof(RaylibWindow).Assembly, typeof(WardrobeTales.Game.GamePlayController).Assembly, typeof(MainScene).Assembly);
 Action<Scene> build = options.Showcase ? ShowcaseScene.Build : MainScene.Build;
 string sceneName = options.Showcase ? ShowcaseScene.Name : MainScene.Name;
 AutoplayBot? bot = null;

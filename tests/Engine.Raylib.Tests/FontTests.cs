@@ -156,4 +156,17 @@ public sealed class FontTests : IDisposable
         Assert.Equal(4, layout.Quads.Count);
         Assert.Contains("U+4E2D", Assert.Single(log.Problems));
     }
+
+    [Fact]
+    public void FontsOpenedInTheBackgroundAreTheOnesTextGets()
+    {
+        Fonts.OpenInBackground();
+        var bold = Fonts.Bold; // may ask while the background is still opening them
+        var regular = Fonts.Default;
+        Assert.False(bold.IsStandIn);
+        Assert.False(regular.IsStandIn);
+        Assert.NotSame(bold, regular);
+        Assert.Same(bold, Fonts.Bold);
+        Assert.Same(regular, Fonts.Default);
+    }
 }

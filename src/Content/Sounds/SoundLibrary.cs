@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using WardrobeTales.Engine;
 using WardrobeTales.Engine.Synth;
 
@@ -5,14 +6,19 @@ namespace WardrobeTales.Content;
 
 /// <summary>
 /// The game's sounds by name. A file content/Sounds/NAME.wav or NAME.ogg is used when present;
-/// otherwise the recipe of that name is rendered, once. A name with neither is logged and plays silence.
+/// otherwise the recipe of that name is rendered, once, or read back from the disk cache (the
+/// pictures' cache folder, see <see cref="Pictures.CacheFolder"/>) where an earlier run left it.
+/// A name with neither is logged and plays silence.
 /// </summary>
 public static class SoundLibrary
 {
-    private static readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
+    // One entry per name, made once by whichever thread asks first; another asking meanwhile waits for it.
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Clips = new(StringComparer.Ordinal);
     private static readonly string[] Extensions = [".wav", ".ogg"];
+    private static readonly object CacheGate = new();
 
     private static string? folder;
+    private static SynthClipCache? cache;
 
     /// <summary>Where recorded sounds are looked for: "Sounds" in the content folder unless set.</summary>
     public static string Folder
@@ -21,35 +27,43 @@ public static class SoundLibrary
         set => folder = value;
     }
 
-    /// <summary>The sound called <paramref name="name"/>.</summary>
-    public static AudioClip Get(string name)
-    {
-        if (Clips.TryGetValue(name, out var clip)) return clip;
-        clip = Make(name);
-        Clips[name] = clip;
-        return clip;
-    }
+    /// <summary>The sound called <paramref name="name"/>; made now on this thread if nothing has started it yet.</summary>
+    public static AudioClip Get(string name) =>
+        Clips.GetOrAdd(name, n => new Lazy<AudioClip>(() => Make(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     /// <summary>
     /// Makes every sound now (at start-up), so none is rendered in the middle of play. Recipes are
-    /// pure, so they render side by side on the thread pool; the library is filled on the caller's thread.
+    /// pure, so they are made side by side on the thread pool.
     /// </summary>
-    public static void Prepare()
+    public static void Prepare() => Parallel.ForEach(SoundRecipes.All, recipe => Get(recipe.Name));
+
+    /// <summary>
+    /// Starts making the synthesised sounds on the thread pool and returns at once, so they are read
+    /// or rendered while the window opens; a sound asked for before then waits only for itself.
+    /// Recorded files are left to the first ask, since decoding some formats needs the audio device
+    /// the window installs.
+    /// </summary>
+    public static void PrepareInBackground() =>
+        Task.Run(() => Parallel.ForEach(SoundRecipes.All.Where(r => Recording(r.Name) is null), recipe => Get(recipe.Name)));
+
+    /// <summary>The clip cache in the pictures' cache folder, or null when pictures are not cached either.</summary>
+    private static SynthClipCache? Cache()
     {
-        var missing = SoundRecipes.All.Where(r => !Clips.ContainsKey(r.Name)).ToArray();
-        var made = new AudioClip[missing.Length];
-        Parallel.For(0, missing.Length, i => made[i] = Make(missing[i].Name));
-        for (int i = 0; i < missing.Length; i++) Clips[missing[i].Name] = made[i];
+        if (Pictures.CacheFolder is not { } cacheFolder) return null;
+        lock (CacheGate)
+        {
+            if (cache?.Folder != cacheFolder) cache = new SynthClipCache(cacheFolder);
+            return cache;
+        }
     }
+
+    private static string? Recording(string name) =>
+        Extensions.Select(ext => Path.Combine(Folder, name + ext)).FirstOrDefault(File.Exists);
 
     private static AudioClip Make(string name)
     {
-        foreach (string ext in Extensions)
-        {
-            string path = Path.Combine(Folder, name + ext);
-            if (File.Exists(path)) return AudioClip.Load(path);
-        }
-        if (SoundRecipes.Find(name) is { } recipe) return recipe.Render();
+        if (Recording(name) is { } path) return AudioClip.Load(path);
+        if (SoundRecipes.Find(name) is { } recipe) return Cache() is { } c ? c.Render(recipe) : recipe.Render();
         Log.Warning($"Sound '{name}' has no file in {Folder} and no recipe; playing silence instead.");
         return AudioClip.Silent(name);
     }

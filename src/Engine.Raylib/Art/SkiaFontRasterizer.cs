@@ -5,6 +5,10 @@ namespace WardrobeTales.Engine.Raylib;
 /// <summary>Font faces drawn by Skia: anti-aliased coverage, light hinting, kerning from the font's kern table.</summary>
 public sealed class SkiaFontRasterizer : IFontRasterizer
 {
+    /// <summary>Skia's own version and this build of the drawing code below (its module id follows from its source).</summary>
+    public string CacheIdentity { get; } =
+        $"skia {SkiaSharpVersion.Native} {typeof(SkiaFontRasterizer).Assembly.ManifestModule.ModuleVersionId}";
+
     public IFontFace Open(byte[] file, string name)
     {
         var data = SKData.CreateCopy(file);

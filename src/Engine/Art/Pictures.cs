@@ -70,6 +70,15 @@ public static class Pictures
         }
     }
 
+    /// <summary>
+    /// Reads the density table on the thread pool and returns at once, so the first picture loaded
+    /// does not pay for it (nor for the first use of the JSON reader) while start-up waits.
+    /// </summary>
+    public static void PrepareInBackground() => Task.Run(() =>
+    {
+        lock (Gate) densities ??= PictureDensities.Load(Path.Combine(ArtRoot, "pictures.json"));
+    });
+
     /// <summary>Forgets every loaded picture and releases the atlas pages.</summary>
     public static void Clear()
     {
@@ -258,7 +267,7 @@ public static class Pictures
         var textures = new Texture2D[images.Length];
         for (int p = 0; p < images.Length; p++)
         {
-            textures[p] = Texture2D.FromImage(images[p], $"picture page {Pages.Count + 1}");
+            textures[p] = Texture2D.Adopt(images[p], $"picture page {Pages.Count + 1}");
             if (!KeepPagePixels && Platform.IsWindowed) textures[p].Apply(makeNoLongerReadable: true);
             Pages.Add(textures[p]);
         }

@@ -26,11 +26,26 @@ public sealed class Texture2D : Texture
         pixels = new PixelImage(width, height);
     }
 
-    /// <summary>A texture holding a copy of <paramref name="image"/>.</summary>
-    public static Texture2D FromImage(PixelImage image, string name = "", TextureSampling sampling = default)
+    private Texture2D(PixelImage owned, TextureSampling sampling, string name) : base(sampling)
     {
-        var t = new Texture2D(image.Width, image.Height, sampling, name);
-        t.LoadImage(image);
+        Width = owned.Width;
+        Height = owned.Height;
+        Name = name;
+        pixels = owned;
+    }
+
+    /// <summary>A texture holding a copy of <paramref name="image"/>.</summary>
+    public static Texture2D FromImage(PixelImage image, string name = "", TextureSampling sampling = default) =>
+        Adopt(image.Clone(), name, sampling);
+
+    /// <summary>
+    /// A texture over <paramref name="image"/> itself rather than a copy, for pixels made only to
+    /// become a texture (atlas pages): the caller must not touch them afterwards.
+    /// </summary>
+    internal static Texture2D Adopt(PixelImage image, string name = "", TextureSampling sampling = default)
+    {
+        var t = new Texture2D(image, sampling, name);
+        t.Apply();
         return t;
     }
 

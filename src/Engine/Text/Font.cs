@@ -9,6 +9,7 @@ public sealed class Font : IDisposable
     private readonly Dictionary<int, GlyphAtlas> atlases = new();
     private readonly HashSet<int> reportedMissing = new();
     private readonly IFontFace face;
+    private readonly string? cacheKey;
 
     public const int MaxPixelSize = 256;
 
@@ -17,25 +18,32 @@ public sealed class Font : IDisposable
     /// <summary>True for the box-drawing stand-in used when the font file could not be loaded.</summary>
     public bool IsStandIn { get; }
 
-    private Font(string name, IFontFace face, bool standIn)
+    private Font(string name, IFontFace face, bool standIn, string? cacheKey = null)
     {
         Name = name;
         this.face = face;
         IsStandIn = standIn;
+        this.cacheKey = cacheKey;
     }
 
+    /// <summary>A font over a face that is already open; its atlases are built every run, not cached.</summary>
     public static Font FromFace(string name, IFontFace face) => new(name, face, standIn: false);
 
     /// <summary>
     /// Opens a font file with <see cref="Platform.FontRasterizer"/>. A file that is missing or cannot
     /// be used is reported in one line naming it, and a font of plain boxes stands in so text stays visible.
+    /// Its atlases are kept in the pictures' disk cache (<see cref="Pictures.CacheFolder"/>) when the
+    /// rasterizer says how to tell its drawings apart.
     /// </summary>
     public static Font Load(string path)
     {
         string name = Path.GetFileNameWithoutExtension(path);
         try
         {
-            return new Font(name, Platform.FontRasterizer.Open(File.ReadAllBytes(path), name), standIn: false);
+            byte[] file = File.ReadAllBytes(path);
+            var rasterizer = Platform.FontRasterizer;
+            string? key = rasterizer.CacheIdentity is { } identity ? GlyphAtlasCache.FaceKey(file, identity) : null;
+            return new Font(name, rasterizer.Open(file, name), standIn: false, key);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FontFormatException)
         {
@@ -51,9 +59,21 @@ public sealed class Font : IDisposable
         lock (atlases)
         {
             if (!atlases.TryGetValue(pixelSize, out var atlas))
-                atlases[pixelSize] = atlas = GlyphAtlas.Build(face, pixelSize, GlyphCoverage.Default);
+                atlases[pixelSize] = atlas = new GlyphAtlas(face, Content(pixelSize));
             return atlas;
         }
+    }
+
+    /// <summary>The atlas's image and glyphs: from the disk cache when this font's are cached there, else drawn (and stored).</summary>
+    private GlyphAtlasContent Content(int pixelSize)
+    {
+        if (cacheKey is null || Pictures.CacheFolder is not { } folder) return GlyphAtlas.Draw(face, pixelSize, GlyphCoverage.Default);
+        var cache = new GlyphAtlasCache(folder);
+        string key = GlyphAtlasCache.Key(cacheKey, pixelSize, GlyphCoverage.Default);
+        if (cache.TryRead(key) is { } cached && cached.PixelSize == pixelSize) return cached;
+        var drawn = GlyphAtlas.Draw(face, pixelSize, GlyphCoverage.Default);
+        cache.Write(key, drawn);
+        return drawn;
     }
 
     /// <summary>The pixel sizes whose atlases exist so far.</summary>

@@ -25,6 +25,17 @@ public static class Fonts
         get { lock (Gate) return bold ??= Font.Load(Path.Combine(Folder, BoldFile)); }
     }
 
+    /// <summary>
+    /// Opens both fonts on the thread pool and returns at once: the first font opened loads the
+    /// rasterizer's library, which start-up can do while the window opens. Text asking for a font
+    /// meanwhile waits until it is open.
+    /// </summary>
+    public static void OpenInBackground() => Task.Run(() =>
+    {
+        _ = Default;
+        _ = Bold;
+    });
+
     /// <summary>Reads the fonts from <paramref name="fontFolder"/> from now on; fonts already open are released.</summary>
     public static void Configure(string fontFolder)
     {

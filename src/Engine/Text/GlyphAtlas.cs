@@ -13,7 +13,7 @@ public readonly record struct AtlasGlyph(int X, int Y, int Width, int Height, fl
 /// </summary>
 public sealed class GlyphAtlas : IDisposable
 {
-    private readonly Dictionary<int, AtlasGlyph> glyphs;
+    private readonly IReadOnlyDictionary<int, AtlasGlyph> glyphs;
     private readonly Dictionary<(int, int), float> kerning = new();
     private readonly IFontFace face;
 
@@ -21,13 +21,13 @@ public sealed class GlyphAtlas : IDisposable
     public FontMetrics Metrics { get; }
     public Texture2D Texture { get; }
 
-    private GlyphAtlas(IFontFace face, int pixelSize, FontMetrics metrics, Dictionary<int, AtlasGlyph> glyphs, PixelImage pixels)
+    internal GlyphAtlas(IFontFace face, GlyphAtlasContent content)
     {
         this.face = face;
-        this.glyphs = glyphs;
-        PixelSize = pixelSize;
-        Metrics = metrics;
-        Texture = Texture2D.FromImage(pixels, $"{face.Name} {pixelSize}px");
+        glyphs = content.Glyphs;
+        PixelSize = content.PixelSize;
+        Metrics = content.Metrics;
+        Texture = Texture2D.Adopt(content.Pixels, $"{face.Name} {content.PixelSize}px");
     }
 
     public bool Contains(int codepoint) => glyphs.ContainsKey(codepoint);
@@ -46,7 +46,8 @@ public sealed class GlyphAtlas : IDisposable
 
     public void Dispose() => Texture.Release();
 
-    internal static GlyphAtlas Build(IFontFace face, int pixelSize, IEnumerable<int> codepoints)
+    /// <summary>Draws every one of <paramref name="codepoints"/> the face has and packs them into one image.</summary>
+    internal static GlyphAtlasContent Draw(IFontFace face, int pixelSize, IEnumerable<int> codepoints)
     {
         var metrics = face.GetMetrics(pixelSize);
         var drawn = new List<(int Codepoint, GlyphBitmap Bitmap)>();
@@ -77,7 +78,7 @@ public sealed class GlyphAtlas : IDisposable
             }
             map[cp] = new AtlasGlyph(at.X, height - at.Y - b.Height, b.Width, b.Height, b.Left, b.Top, b.Advance);
         }
-        return new GlyphAtlas(face, pixelSize, metrics, map, image);
+        return new GlyphAtlasContent(pixelSize, metrics, map, image);
     }
 
     /// <summary>

@@ -5,6 +5,12 @@ public interface IFontRasterizer
 {
     /// <summary>A face from TrueType/OpenType bytes; throws <see cref="FontFormatException"/> for anything else.</summary>
     IFontFace Open(byte[] file, string name);
+
+    /// <summary>
+    /// Names this rasterizer's drawing (its library version and settings) for the disk cache of
+    /// glyph atlases; null when its atlases are not to be cached.
+    /// </summary>
+    string? CacheIdentity => null;
 }
 
 /// <summary>One typeface drawn at whole pixel sizes. Calls may come from any thread, one at a time.</summary>

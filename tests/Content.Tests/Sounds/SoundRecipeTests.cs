@@ -106,4 +106,35 @@ public sealed class SoundRecipeTests : IDisposable
             Assert.Same(clip, SoundLibrary.Get(recipe.Name));
         }
     }
+
+    [Fact]
+    public void SoundsAskedForWhileTheBackgroundIsMakingThemAreMadeOnce()
+    {
+        SoundLibrary.PrepareInBackground();
+        var first = SoundRecipes.All.Select(r => SoundLibrary.Get(r.Name)).ToArray();
+        SoundLibrary.Prepare();
+        for (int i = 0; i < first.Length; i++)
+        {
+            Assert.Same(first[i], SoundLibrary.Get(SoundRecipes.All[i].Name));
+            Assert.Equal(SoundRecipes.All[i].Name, first[i].Name);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void EverySoundReadBackFromTheDiskCacheIsTheRenderedOne(string name)
+    {
+        var recipe = SoundRecipes.Find(name)!;
+        string folder = Path.Combine(Path.GetTempPath(), "wardrobe-tests-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var fresh = recipe.Render().Samples.ToArray();
+            Assert.Equal(fresh, new SynthClipCache(folder).Render(recipe).Samples.ToArray()); // rendered and stored
+            Assert.Equal(fresh, new SynthClipCache(folder).Render(recipe).Samples.ToArray()); // read back
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
 }
