@@ -19,11 +19,15 @@ public sealed class PictureCache
 
     private static readonly byte[] Magic = "WTPX"u8.ToArray();
     private const int HeaderSize = 4 + 4 + 4 + 4 + 4 + 4 + 4;
-    private int writeFailed;
+    private readonly CacheEntries entries;
 
     public string Folder { get; }
 
-    public PictureCache(string folder) => Folder = folder;
+    public PictureCache(string folder)
+    {
+        Folder = folder;
+        entries = new CacheEntries(folder, "picture", "drawing it again", "pictures will be drawn at every start");
+    }
 
     /// <summary><c>$XDG_CACHE_HOME/wardrobe-tales</c>, else <c>~/.cache/wardrobe-tales</c>.</summary>
     public static string DefaultFolder()
@@ -46,43 +50,10 @@ public sealed class PictureCache
     private string PathFor(string key) => Path.Combine(Folder, $"pictures-v{PipelineVersion}", key[..2], key + ".px");
 
     /// <summary>The cached picture for <paramref name="key"/>, or null when there is none (or it is damaged).</summary>
-    public RasterPicture? TryRead(string key)
-    {
-        string path = PathFor(key);
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path)) return null;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Cannot read the cached picture {path}, drawing it again: {e.Message}");
-            return null;
-        }
-        try { return Decode(bytes); }
-        catch (Exception e) when (e is InvalidDataException or ArgumentException or EndOfStreamException)
-        {
-            Log.Warning($"The cached picture {path} is damaged, drawing it again: {e.Message}");
-            return null;
-        }
-    }
+    public RasterPicture? TryRead(string key) => entries.TryRead(PathFor(key), Decode);
 
     /// <summary>Stores a picture; a cache that cannot be written is reported once and then left alone.</summary>
-    public void Write(string key, RasterPicture picture)
-    {
-        if (Volatile.Read(ref writeFailed) != 0) return;
-        string path = PathFor(key);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.WriteAllBytes(path, Encode(picture));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (Interlocked.Exchange(ref writeFailed, 1) == 0) Log.Warning($"The picture cache {Folder} cannot be written ({e.Message}); pictures will be drawn at every start.");
-        }
-    }
+    public void Write(string key, RasterPicture picture) => entries.Write(PathFor(key), () => Encode(picture));
 
     private static byte[] Encode(RasterPicture picture)
     {

@@ -20,11 +20,15 @@ public sealed class GlyphAtlasCache
     private static readonly byte[] Magic = "WTGA"u8.ToArray();
     private const int HeaderSize = 4 + 4 + 4 + 4 + 4 + 4 + 4 + 4 + 4 + 4;
     private const int GlyphSize = 5 * 4 + 3 * 4;
-    private int writeFailed;
+    private readonly CacheEntries entries;
 
     public string Folder { get; }
 
-    public GlyphAtlasCache(string folder) => Folder = folder;
+    public GlyphAtlasCache(string folder)
+    {
+        Folder = folder;
+        entries = new CacheEntries(folder, "glyph atlas", "building it again", "text atlases will be built at every start");
+    }
 
     /// <summary>What every atlas of one font file drawn by one rasterizer shares in its key.</summary>
     public static string FaceKey(ReadOnlySpan<byte> fontFile, string rasterizer)
@@ -53,43 +57,10 @@ public sealed class GlyphAtlasCache
     private string PathFor(string key) => Path.Combine(Folder, $"glyphs-v{Version}", key + ".glyphs");
 
     /// <summary>The cached atlas content for <paramref name="key"/>, or null when there is none (or it is damaged).</summary>
-    public GlyphAtlasContent? TryRead(string key)
-    {
-        string path = PathFor(key);
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path)) return null;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Cannot read the cached glyph atlas {path}, building it again: {e.Message}");
-            return null;
-        }
-        try { return Decode(bytes); }
-        catch (Exception e) when (e is InvalidDataException or ArgumentException or EndOfStreamException)
-        {
-            Log.Warning($"The cached glyph atlas {path} is damaged, building it again: {e.Message}");
-            return null;
-        }
-    }
+    public GlyphAtlasContent? TryRead(string key) => entries.TryRead(PathFor(key), Decode);
 
     /// <summary>Stores an atlas; a cache that cannot be written is reported once and then left alone.</summary>
-    public void Write(string key, GlyphAtlasContent content)
-    {
-        if (Volatile.Read(ref writeFailed) != 0) return;
-        string path = PathFor(key);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.WriteAllBytes(path, Encode(content));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (Interlocked.Exchange(ref writeFailed, 1) == 0) Log.Warning($"The glyph atlas cache {Folder} cannot be written ({e.Message}); text atlases will be built at every start.");
-        }
-    }
+    public void Write(string key, GlyphAtlasContent content) => entries.Write(PathFor(key), () => Encode(content));
 
     private static byte[] Encode(GlyphAtlasContent content)
     {

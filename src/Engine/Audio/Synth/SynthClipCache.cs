@@ -19,11 +19,15 @@ public sealed class SynthClipCache
 
     private static readonly byte[] Magic = "WTSN"u8.ToArray();
     private const int HeaderSize = 4 + 4 + 4 + 4 + 4;
-    private int writeFailed;
+    private readonly CacheEntries entries;
 
     public string Folder { get; }
 
-    public SynthClipCache(string folder) => Folder = folder;
+    public SynthClipCache(string folder)
+    {
+        Folder = folder;
+        entries = new CacheEntries(folder, "sound", "rendering it again", "sounds will be rendered at every start");
+    }
 
     public static string Key(SoundRecipe recipe, int sampleRate)
     {
@@ -48,43 +52,10 @@ public sealed class SynthClipCache
     private string PathFor(string key) => Path.Combine(Folder, $"sounds-v{Version}", key + ".snd");
 
     /// <summary>The cached clip for <paramref name="key"/> named <paramref name="name"/>, or null when there is none (or it is damaged).</summary>
-    public AudioClip? TryRead(string key, string name)
-    {
-        string path = PathFor(key);
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path)) return null;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Cannot read the cached sound {path}, rendering it again: {e.Message}");
-            return null;
-        }
-        try { return Decode(name, bytes); }
-        catch (Exception e) when (e is InvalidDataException or ArgumentException)
-        {
-            Log.Warning($"The cached sound {path} is damaged, rendering it again: {e.Message}");
-            return null;
-        }
-    }
+    public AudioClip? TryRead(string key, string name) => entries.TryRead(PathFor(key), bytes => Decode(name, bytes));
 
     /// <summary>Stores a clip; a cache that cannot be written is reported once and then left alone.</summary>
-    public void Write(string key, AudioClip clip)
-    {
-        if (Volatile.Read(ref writeFailed) != 0) return;
-        string path = PathFor(key);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.WriteAllBytes(path, Encode(clip));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (Interlocked.Exchange(ref writeFailed, 1) == 0) Log.Warning($"The sound cache {Folder} cannot be written ({e.Message}); sounds will be rendered at every start.");
-        }
-    }
+    public void Write(string key, AudioClip clip) => entries.Write(PathFor(key), () => Encode(clip));
 
     private static byte[] Encode(AudioClip clip)
     {
