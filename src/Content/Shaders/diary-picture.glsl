@@ -3,21 +3,6 @@
 // The opening covers the sprite's whole texture, so its coordinates are the photo's. The picture's
 // own alpha counts: a preview card's rounded corners let the frame show through.
 #blend alpha
-#vertex
-#version 330
-in vec3 vertexPosition;
-in vec2 vertexTexCoord;
-in vec4 vertexColor;
-uniform mat4 mvp;
-out vec2 uv;
-out vec4 tint;
-void main()
-{
-    uv = vertexTexCoord;
-    tint = vertexColor;
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
-}
-
 #fragment
 #version 330
 in vec2 uv;

@@ -1,20 +1,6 @@
 // A picture's shape in one flat colour: "_Color" gives the colour, the picture only its coverage.
 // Used for the silhouettes that mark a garment's place on a page of the dress book.
 #blend alpha
-#vertex
-#version 330
-in vec3 vertexPosition;
-in vec2 vertexTexCoord;
-in vec4 vertexColor;
-uniform mat4 mvp;
-out vec2 uv;
-out vec4 tint;
-void main()
-{
-    uv = vertexTexCoord;
-    tint = vertexColor;
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
-}
 #fragment
 #version 330
 in vec2 uv;

@@ -7,8 +7,11 @@ internal static class BuiltinShaders
     public const string CopyName = "Hidden/Copy";
     public const string MagentaName = "Hidden/Magenta";
 
-    private const string Vertex = """
-        #vertex
+    /// <summary>
+    /// The standard vertex program: position through <c>mvp</c>, texture coordinate and vertex colour
+    /// passed on as <c>uv</c> and <c>tint</c>. A pass that has no #vertex section uses it.
+    /// </summary>
+    public const string StandardVertexProgram = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -23,6 +26,8 @@ internal static class BuiltinShaders
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
+
+    private const string Vertex = "#vertex\n" + StandardVertexProgram;
 
     public const string Sprite = "#blend alpha\n" + Vertex + """
 

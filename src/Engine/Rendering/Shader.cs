@@ -7,7 +7,8 @@ namespace WardrobeTales.Engine;
 /// <code>
 /// #pass Draw          (starts a pass; a file without any #pass line is one pass)
 /// #blend alpha        (off | alpha | premultiplied | additive | multiply; default alpha)
-/// #vertex             (the vertex program follows, starting with its own #version line)
+/// #vertex             (the vertex program follows, starting with its own #version line; without
+///                      it the pass uses the standard one, which passes on `uv` and `tint`)
 /// #fragment           (the fragment program follows)
 /// </code>
 /// Vertex inputs are <c>vertexPosition</c> (vec3), <c>vertexTexCoord</c> (vec2, y up) and

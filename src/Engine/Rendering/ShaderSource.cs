@@ -68,12 +68,13 @@ internal static class ShaderSource
         bool Close(out string err)
         {
             err = "";
-            if (vertex.Length == 0 || fragment.Length == 0)
+            if (fragment.Length == 0)
             {
-                err = $"pass '{passName}' needs both a #vertex and a #fragment program";
+                err = $"pass '{passName}' needs both a vertex and a #fragment program (without #vertex it takes the standard one)";
                 return false;
             }
-            list.Add(new ShaderPass(shaderName, passName, list.Count, vertex.ToString(), fragment.ToString(), blend));
+            string vertexProgram = vertex.Length > 0 ? vertex.ToString() : BuiltinShaders.StandardVertexProgram + "\n";
+            list.Add(new ShaderPass(shaderName, passName, list.Count, vertexProgram, fragment.ToString(), blend));
             vertex.Clear();
             fragment.Clear();
             return true;

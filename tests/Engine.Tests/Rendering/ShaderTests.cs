@@ -43,6 +43,15 @@ public sealed class ShaderTests : IDisposable
         Assert.Equal(BlendMode.Alpha, shader.Passes[0].Blend);
     }
 
+    [Fact]
+    public void APassWithoutAVertexProgramTakesTheStandardOne()
+    {
+        File.WriteAllText(Path.Combine(folder, "fragment-only.glsl"), $"#fragment\n{Program}");
+        var shader = Shader.Find("fragment-only");
+        Assert.False(shader.IsStandIn);
+        Assert.Contains("gl_Position = mvp", shader.Passes[0].VertexSource);
+    }
+
     [Theory]
     [InlineData("missing", null, "could not be read")]
     [InlineData("no-fragment", "#vertex\nvoid main(){}\n", "needs both")]
