@@ -4,6 +4,7 @@ using WardrobeTales.Content;
 using WardrobeTales.Engine;
 using WardrobeTales.Engine.Raylib;
 using WardrobeTales.Game;
+using WardrobeTales.Game.Stories;
 
 namespace WardrobeTales.Benchmarks;
 

@@ -4,6 +4,9 @@ using WardrobeTales.Content;
 using WardrobeTales.Engine;
 using WardrobeTales.Engine.Raylib;
 using WardrobeTales.Game;
+using WardrobeTales.Game.DressUp;
+using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Benchmarks;
 

@@ -4,6 +4,8 @@ using WardrobeTales.Content;
 using WardrobeTales.Engine;
 using WardrobeTales.Engine.Raylib;
 using WardrobeTales.Game;
+using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.UI;
 
 namespace WardrobeTales.Benchmarks;
 

@@ -2,6 +2,9 @@ using System.Diagnostics;
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
+using WardrobeTales.Game.Crafting;
+using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Benchmarks;
 

@@ -3,6 +3,8 @@ using WardrobeTales.Content;
 using WardrobeTales.Engine;
 using WardrobeTales.Engine.Raylib;
 using WardrobeTales.Game;
+using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Benchmarks;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using WardrobeTales.Game.Levels;
 
 namespace WardrobeTales.EndToEnd.Tests;
 

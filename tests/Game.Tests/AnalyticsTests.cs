@@ -1,6 +1,7 @@
 using System.Text.Json;
 using WardrobeTales.Engine;
 using WardrobeTales.Services;
+using WardrobeTales.Game.External;
 
 namespace WardrobeTales.Game.Tests;
 

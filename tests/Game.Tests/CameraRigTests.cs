@@ -1,5 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Common;
+using WardrobeTales.Game.Levels;
 
 namespace WardrobeTales.Game.Tests;
 

@@ -1,3 +1,5 @@
+using WardrobeTales.Game.Common;
+
 namespace WardrobeTales.Game.Tests;
 
 public sealed class CollectionTests : GameTestBase

@@ -1,4 +1,6 @@
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Game.Tests;
 

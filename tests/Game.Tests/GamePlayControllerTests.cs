@@ -1,4 +1,8 @@
 using WardrobeTales.Engine;
+using WardrobeTales.Game.External;
+using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.Stories;
 
 namespace WardrobeTales.Game.Tests;
 

@@ -1,5 +1,7 @@
 using WardrobeTales.Engine;
 using WardrobeTales.Services;
+using WardrobeTales.Game.External;
+using WardrobeTales.Game.Progress;
 
 namespace WardrobeTales.Game.Tests;
 

@@ -1,4 +1,6 @@
 using WardrobeTales.Engine;
+using WardrobeTales.Game.External;
+using WardrobeTales.Game.Levels;
 
 namespace WardrobeTales.Game.Tests;
 

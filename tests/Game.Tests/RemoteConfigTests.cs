@@ -1,5 +1,6 @@
 using WardrobeTales.Engine;
 using WardrobeTales.Services;
+using WardrobeTales.Game.External;
 
 namespace WardrobeTales.Game.Tests;
 

@@ -1,5 +1,8 @@
 using System.Globalization;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Crafting;
+using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Game.Tests;
 

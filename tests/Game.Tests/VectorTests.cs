@@ -1,4 +1,5 @@
 using System.Numerics;
+using WardrobeTales.Game.Common;
 
 namespace WardrobeTales.Game.Tests;
 

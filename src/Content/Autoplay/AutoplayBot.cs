@@ -1,5 +1,9 @@
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
+using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.Stories;
+using WardrobeTales.Game.UI;
 
 namespace WardrobeTales.Content;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
+using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Stories;
 
 namespace WardrobeTales.Content;
 

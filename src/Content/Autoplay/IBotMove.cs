@@ -1,4 +1,5 @@
 using WardrobeTales.Game;
+using WardrobeTales.Game.Levels;
 
 namespace WardrobeTales.Content;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
+using WardrobeTales.Game.DressUp;
+using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Stories;
+using WardrobeTales.Game.Tutorial;
 
 namespace WardrobeTales.Content;
 

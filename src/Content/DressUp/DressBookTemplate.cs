@@ -1,6 +1,9 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
+using WardrobeTales.Game.DressUp;
+using WardrobeTales.Game.Stories;
+using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Content;
 

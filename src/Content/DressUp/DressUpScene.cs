@@ -1,5 +1,7 @@
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
+using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Progress;
 
 namespace WardrobeTales.Content;
 

@@ -1,5 +1,8 @@
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
+using WardrobeTales.Game.Diary;
+using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Stories;
 
 namespace WardrobeTales.Content;
 

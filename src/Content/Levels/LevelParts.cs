@@ -1,5 +1,9 @@
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
+using WardrobeTales.Game.DressUp;
+using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Stories;
+using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Content;
 

@@ -1,4 +1,5 @@
 using WardrobeTales.Game;
+using WardrobeTales.Game.Stories;
 
 namespace WardrobeTales.Content;
 

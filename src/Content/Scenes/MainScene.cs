@@ -1,5 +1,11 @@
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
+using WardrobeTales.Game.Ads;
+using WardrobeTales.Game.Common;
+using WardrobeTales.Game.DressUp;
+using WardrobeTales.Game.External;
+using WardrobeTales.Game.UI;
+using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Content;
 

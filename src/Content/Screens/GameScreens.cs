@@ -2,6 +2,9 @@ using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
 using static WardrobeTales.Content.ScreenControls;
+using WardrobeTales.Game.Message;
+using WardrobeTales.Game.Tutorial;
+using WardrobeTales.Game.UI;
 
 namespace WardrobeTales.Content;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Audio;
 
 namespace WardrobeTales.Content;
 
@@ -65,7 +66,7 @@ internal static class ScreenControls
     {
         var image = Picture(name, parent, picture, position);
         image.RaycastTarget = true;
-        image.GameObject.AddComponent<WardrobeTales.Game.ButtonClickSFX>();
+        image.GameObject.AddComponent<WardrobeTales.Game.Audio.ButtonClickSFX>();
         return image.GameObject.AddComponent<Button>();
     }
 }

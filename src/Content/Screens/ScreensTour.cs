@@ -1,6 +1,11 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
+using WardrobeTales.Game.External;
+using WardrobeTales.Game.Message;
+using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.Tutorial;
+using WardrobeTales.Game.UI;
 
 namespace WardrobeTales.Content;
 

@@ -1,5 +1,6 @@
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
+using WardrobeTales.Game.Audio;
 
 namespace WardrobeTales.Content;
 

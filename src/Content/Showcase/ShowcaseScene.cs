@@ -1,6 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
+using WardrobeTales.Game.Audio;
 
 namespace WardrobeTales.Content;
 

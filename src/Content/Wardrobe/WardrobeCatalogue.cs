@@ -1,6 +1,8 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
+using WardrobeTales.Game.Crafting;
+using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Content;
 

@@ -1,4 +1,4 @@
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Audio;
 
 /// <summary>The three mixer groups the game drives: everything, the music, the sound effects.</summary>
 public enum AudioGroup

@@ -1,6 +1,6 @@
 using WardrobeTales.Engine;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Audio;
 
 /// <summary>
 /// The loudness of the mixer's three groups, each a volume and an on/off flag applied to the mixer

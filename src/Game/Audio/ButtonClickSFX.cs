@@ -1,6 +1,6 @@
 using WardrobeTales.Engine;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Audio;
 
 /// <summary>Gives a button its click: the sound "button_click" as soon as the pointer goes down on it.</summary>
 public sealed class ButtonClickSFX : Component, IPointerDownHandler

@@ -1,6 +1,6 @@
 using WardrobeTales.Engine;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Audio;
 
 /// <summary>
 /// Plays the game's named sound effects and clips handed to it. Each key has one source (a child

@@ -1,6 +1,6 @@
 using WardrobeTales.Engine;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Audio;
 
 /// <summary>
 /// The player's sound switches: music, sound effects and vibration, kept in the preferences store

@@ -1,7 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Common;
 
 /// <summary>The characters' gentle swing in story scenes, tuned by scene data.</summary>
 public class AnimationUtility : SceneSingleton<AnimationUtility>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Common;
 
 /// <summary>
 /// Moves <see cref="target"/> along a curve between two markers over <see cref="duration"/> seconds,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Common;
 
 /// <summary>What a camera sees, and screen or viewport points mapped onto the play plane z = 0.</summary>
 public static class CameraUtility

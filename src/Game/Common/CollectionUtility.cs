@@ -1,6 +1,6 @@
 using WardrobeTales.Engine;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Common;
 
 /// <summary>Random pick, arg-max and arg-min by a key, and in-place shuffles.</summary>
 public static class CollectionUtility

@@ -1,6 +1,6 @@
 using WardrobeTales.Engine;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Common;
 
 /// <summary>
 /// One colour of the craft palette, a data asset: its colour, an optional pattern picture (glitter

@@ -1,7 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Common;
 
 /// <summary>A path along a cubic curve through two control markers.</summary>
 public class CubicBezierPathMove : BezierPathMove

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Common;
 
 /// <summary>A line by its normalised equation a·x + b·y + c = 0, and its angle in degrees.</summary>
 public struct Line

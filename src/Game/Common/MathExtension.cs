@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Common;
 
 /// <summary>2D geometry: bounds, simplification, areas, segment and circle intersections, rounded corners.</summary>
 public static class MathExtension

@@ -1,7 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Common;
 
 /// <summary>A path along a quadratic curve through one control marker.</summary>
 public class QuadraticBezierPathMove : BezierPathMove

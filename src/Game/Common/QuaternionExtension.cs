@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Common;
 
 /// <summary>Quaternion helpers (System.Numerics, x y z w).</summary>
 public static class QuaternionExtension

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Common;
 
 /// <summary>A 2D segment with its delta, unit direction and length.</summary>
 public struct Segment

@@ -1,7 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Common;
 
 /// <summary>
 /// An authored curve through control points (local to its object), sampled evenly in parameter:

@@ -1,6 +1,6 @@
 using WardrobeTales.Engine;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Common;
 
 /// <summary>The fingers on the screen this frame (the mouse is finger 0 on the desktop).</summary>
 public static class TouchUtility

@@ -1,7 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Common;
 
 /// <summary>Replace one coordinate of a transform's position.</summary>
 public static class TransformUtility

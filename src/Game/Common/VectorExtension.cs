@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Common;
 
 /// <summary>Small 2D and 3D vector helpers.</summary>
 public static class VectorExtension

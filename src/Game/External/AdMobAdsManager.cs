@@ -1,7 +1,7 @@
 using WardrobeTales.Engine;
 using WardrobeTales.Services;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.External;
 
 /// <summary>
 /// The Google AdMob side of the advertising: it starts the SDK, keeps the ad-unit lists that arrive

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.External;
 
 /// <summary>
 /// Ad-network keys and fixed ad-unit ids, set at build time (MSBuild properties MaxSdkKey,

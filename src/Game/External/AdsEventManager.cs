@@ -1,4 +1,4 @@
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.External;
 
 /// <summary>
 /// The hub through which both ad networks report what happens to their adverts. Subscribing and

@@ -1,6 +1,7 @@
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Ads;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.External;
 
 /// <summary>
 /// The one door to advertising. Every request names its placement; the facade routes it to the AdMob

@@ -1,4 +1,4 @@
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.External;
 
 /// <summary>The last placement asked for per advert format; read when revenue and closings are reported.</summary>
 public static class AdsPosition

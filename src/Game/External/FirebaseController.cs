@@ -1,7 +1,7 @@
 using WardrobeTales.Engine;
 using WardrobeTales.Services;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.External;
 
 /// <summary>
 /// The game's only door to analytics. It checks the analytics dependencies once, on creation, and

@@ -1,6 +1,7 @@
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Progress;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.External;
 
 /// <summary>
 /// The advertising and analytics start-up of the game controller on its own, for a scene without the

@@ -2,7 +2,7 @@ using System.Globalization;
 using WardrobeTales.Engine;
 using WardrobeTales.Services;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.External;
 
 /// <summary>
 /// The settings the game's operators can change without an update. Built-in defaults, cached in the

@@ -1,4 +1,13 @@
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Ads;
+using WardrobeTales.Game.Audio;
+using WardrobeTales.Game.Diary;
+using WardrobeTales.Game.External;
+using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Message;
+using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.UI;
+using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Game;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Common;
+using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Game;
 

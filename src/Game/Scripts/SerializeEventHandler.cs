@@ -1,4 +1,6 @@
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Audio;
+using WardrobeTales.Game.Progress;
 
 namespace WardrobeTales.Game;
 

@@ -2,6 +2,7 @@ using WardrobeTales.Engine;
 using WardrobeTales.Engine.Raylib;
 using WardrobeTales.Game;
 using WardrobeTales.Services;
+using WardrobeTales.Game.DressUp;
 
 namespace WardrobeTales.Content.Tests.Autoplay;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Engine.Raylib;
 using WardrobeTales.Game;
+using WardrobeTales.Game.DressUp;
+using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Content.Tests.DressUp;
 

@@ -1,6 +1,7 @@
 using WardrobeTales.Engine;
 using WardrobeTales.Engine.Raylib;
 using WardrobeTales.Game;
+using WardrobeTales.Game.DressUp;
 
 namespace WardrobeTales.Content.Tests.DressUp;
 

@@ -2,6 +2,10 @@ using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Engine.Raylib;
 using WardrobeTales.Game;
+using WardrobeTales.Game.Message;
+using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.Tutorial;
+using WardrobeTales.Game.UI;
 
 namespace WardrobeTales.Content.Tests.Screens;
 

@@ -2,6 +2,11 @@ using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Engine.Raylib;
 using WardrobeTales.Game;
+using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.Stories;
+using WardrobeTales.Game.UI;
+using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Content.Tests.Stories;
 

@@ -1,6 +1,8 @@
 using WardrobeTales.Engine;
 using WardrobeTales.Engine.Raylib;
 using WardrobeTales.Game;
+using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Content.Tests.Wardrobe;
 

@@ -1,4 +1,6 @@
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Crafting;
+using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Content.Tests.Wardrobe;
 

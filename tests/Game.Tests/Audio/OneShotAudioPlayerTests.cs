@@ -1,4 +1,5 @@
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Audio;
 
 namespace WardrobeTales.Game.Tests.Audio;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Diary;
+using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Stories;
+using WardrobeTales.Game.UI;
+using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Game.Tests;
 

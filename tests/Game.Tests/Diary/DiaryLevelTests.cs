@@ -1,4 +1,7 @@
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Diary;
+using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Progress;
 
 namespace WardrobeTales.Game.Tests;
 

@@ -1,5 +1,12 @@
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Audio;
+using WardrobeTales.Game.Diary;
+using WardrobeTales.Game.External;
+using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.Stories;
+using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Game.Tests;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.DressUp;
+using WardrobeTales.Game.External;
+using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Game.Tests.DressUp;
 

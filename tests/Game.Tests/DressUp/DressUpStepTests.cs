@@ -1,5 +1,9 @@
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.DressUp;
+using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.UI;
+using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Game.Tests.DressUp;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Audio;
+using WardrobeTales.Game.DressUp;
 
 namespace WardrobeTales.Game.Tests.DressUp;
 

@@ -1,4 +1,5 @@
 using WardrobeTales.Engine;
+using WardrobeTales.Game.UI;
 
 namespace WardrobeTales.Game.Tests;
 

@@ -1,4 +1,5 @@
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Message;
 
 namespace WardrobeTales.Game.Tests;
 

@@ -1,4 +1,7 @@
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Message;
+using WardrobeTales.Game.UI;
 
 namespace WardrobeTales.Game.Tests;
 

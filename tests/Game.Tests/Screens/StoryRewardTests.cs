@@ -1,5 +1,8 @@
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.External;
+using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.UI;
 
 namespace WardrobeTales.Game.Tests;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.Stories;
+using WardrobeTales.Game.UI;
+using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Game.Tests;
 

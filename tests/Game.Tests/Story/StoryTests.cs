@@ -1,5 +1,12 @@
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.DressUp;
+using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.Stories;
+using WardrobeTales.Game.Tutorial;
+using WardrobeTales.Game.UI;
+using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Game.Tests;
 

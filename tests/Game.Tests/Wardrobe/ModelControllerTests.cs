@@ -1,6 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using static WardrobeTales.Game.Tests.WardrobeFixture;
+using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Game.Tests;
 

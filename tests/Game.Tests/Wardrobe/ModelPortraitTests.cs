@@ -1,6 +1,9 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using static WardrobeTales.Game.Tests.WardrobeFixture;
+using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.UI;
+using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Game.Tests;
 

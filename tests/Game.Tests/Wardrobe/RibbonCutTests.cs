@@ -1,5 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Stories;
 
 namespace WardrobeTales.Game.Tests;
 

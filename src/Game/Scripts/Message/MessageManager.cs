@@ -1,6 +1,6 @@
 using WardrobeTales.Engine;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Message;
 
 /// <summary>
 /// The game's one-line message channel: whoever has something to tell the player shows it here, and

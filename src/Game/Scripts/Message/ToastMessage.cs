@@ -1,6 +1,6 @@
 using WardrobeTales.Engine;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Message;
 
 /// <summary>
 /// Shows a message as a short toast. On the desktop the toast is the scene's <see cref="ToastView"/>,

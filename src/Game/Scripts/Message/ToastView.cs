@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using WardrobeTales.Engine;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Message;
 
 /// <summary>
 /// The desktop's toast: a rounded dark pill with white text near the bottom of the screen that fades

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Progress;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.UI;
 
 /// <summary>
 /// The coin balance, always on screen. The label follows <c>UserData.current.coin</c>: the first

@@ -1,7 +1,8 @@
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.External;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.UI;
 
 /// <summary>
 /// The level-complete card shown once the diary page has turned. Its "next" button asks for an

@@ -1,6 +1,7 @@
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Progress;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.UI;
 
 /// <summary>Hides its object before the first frame when the remove-ads purchase was made.</summary>
 public class DisableIfRemovedAds : Component

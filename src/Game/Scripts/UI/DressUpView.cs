@@ -1,6 +1,7 @@
 using WardrobeTales.Engine;
+using WardrobeTales.Game.External;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.UI;
 
 /// <summary>
 /// The dress-up screen: the "hold and drag" hint box, the outfit theme bubble and the finish button,

@@ -1,7 +1,9 @@
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Audio;
+using WardrobeTales.Game.Common;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.UI;
 
 /// <summary>
 /// A star that flies from one screen element to another along a curve on the play plane, leaving a

@@ -1,7 +1,8 @@
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Wardrobe;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.UI;
 
 /// <summary>
 /// A character in its default look drawn on the screen: a copy of the catalogue's template is

@@ -1,7 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.UI;
 
 /// <summary>
 /// Scales a carousel's pages by their distance from the view's centre, so the centred page is the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.UI;
 
 /// <summary>
 /// The look picker: a carousel of pages, one per variant (page k is variant k + 1), with a button row

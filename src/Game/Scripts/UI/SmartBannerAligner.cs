@@ -1,7 +1,8 @@
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.External;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.UI;
 
 /// <summary>Lifts an interface panel above the bottom banner once the banner's height is known.</summary>
 public class SmartBannerAligner : Component

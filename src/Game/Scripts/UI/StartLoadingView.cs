@@ -1,7 +1,10 @@
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Ads;
+using WardrobeTales.Game.External;
+using WardrobeTales.Game.Progress;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.UI;
 
 /// <summary>
 /// The start-up loading screen: its progress dots light up one by one while the advertising

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.External;
+using WardrobeTales.Game.Progress;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.UI;
 
 /// <summary>
 /// The reward shown when a story ends: a card with the amount and two buttons. Continue pays the

@@ -1,9 +1,0 @@
-using System.Numerics;
-
-namespace WardrobeTales.Game;
-
-/// <summary>One placement of the camera rig: local position and vertical field of view in degrees.</summary>
-public readonly record struct CameraPreset(float x, float y, float z, float fov)
-{
-    public Vector3 Position => new(x, y, z);
-}

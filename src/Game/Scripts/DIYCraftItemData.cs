@@ -1,9 +1,0 @@
-namespace WardrobeTales.Game;
-
-/// <summary>The decoration of one crafted item: the last pattern applied and its stickers.</summary>
-public class DIYCraftItemData
-{
-    public string id = "";
-    public string patternId = "";
-    public List<StickerData> stickerDatas = new();
-}

@@ -1,4 +1,0 @@
-namespace WardrobeTales.Game;
-
-/// <summary>An item worn on the body and shown in the dress book.</summary>
-public class DressItemData : ItemData;

@@ -1,0 +1,399 @@
+using System.Numerics;
+using WardrobeTales.Engine;
+using WardrobeTales.Game.Audio;
+using WardrobeTales.Game.Crafting;
+using WardrobeTales.Game.External;
+using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.Stories;
+using WardrobeTales.Game.UI;
+using WardrobeTales.Game.Wardrobe;
+
+namespace WardrobeTales.Game.DressUp;
+
+/// <summary>
+/// The wardrobe book of the dress-up step. It is built from page templates into sheets of two pages
+/// each, lays a dragger, a silhouette and, where needed, a lock button on every garment, turns one
+/// sheet at a time about its spine when the player swipes (circular once open), and unlocks garments
+/// for coins or a rewarded advert. Sheets rest on the right at −179.9° about y and lie open on the
+/// left at 0.1°; the front page shows while a sheet is past −90°, the back page otherwise.
+/// </summary>
+public class DressBookController : Component, IBeginDragHandler, IDragHandler
+{
+    public const float RightAngle = -179.9f;
+    public const float LeftAngle = 0.1f;
+    public const float SwipeDepth = 240f;
+    public const float SwipeDistance = 9f;
+    public const float DotsLowY = -1.03f;
+    public const float DotsHighY = -0.8f;
+    public const int SilhouetteOrder = -2;
+
+    /// <summary>Holds the page templates: each active direct child with a <see cref="DressPage"/>.</summary>
+    public GameObject? content;
+    public DressCraftTrigger? dressCraftTriggerPrefab;
+    public DressAdsUnlockTrigger? dressAdsUnlockTriggerPrefab;
+    public DressCoinUnlockTrigger? dressCoinUnlockTriggerPrefab;
+
+    /// <summary>Template of a sheet: its first child anchors the front page, its second the back page.</summary>
+    public DressSheet? sheetSample;
+    public PFXGroup? sparkVFX;
+    public AnimationCurve? itemScaleCurve;
+    public float swipeDuration = 1f;
+    public Material? spriteColorMaterial;
+
+    /// <summary>
+    /// Whether craftable garments offer crafting (a craft button and a tap that opens it). Off, they
+    /// are dressed like any other garment.
+    /// </summary>
+    public bool craftingAvailable;
+
+    [RuntimeOnly] public DressSheet[] sheets = [];
+    [RuntimeOnly] public int sheetLeftIndex = -1;
+    [RuntimeOnly] public ModelController? model;
+    [RuntimeOnly] public Action<CraftItemData>? OnDiyItem;
+
+    private int bookSortingLayerId;
+    private int bookItemSortingLayerId;
+    private int bookForeSortingLayerId;
+    private int sheetCount;
+    private Vector2 beginDragPoint;
+    private bool isTurningPage;
+    private TweenHandle turnTween;
+
+    public bool IsTurningPage => isTurningPage;
+
+    // ---------------------------------------------------------------- building
+
+    public void Initiate()
+    {
+        bookSortingLayerId = SortingLayers.NameToId("Book");
+        bookItemSortingLayerId = SortingLayers.NameToId("Book-Item");
+        bookForeSortingLayerId = SortingLayers.NameToId("Book-Fore");
+
+        if (sheetSample is null || sheetSample.Transform.ChildCount < 2)
+        {
+            Log.Error($"Dress book '{Name}' needs a sheet template with two page anchors; the book stays empty.");
+            sheets = [];
+            sheetCount = 0;
+            return;
+        }
+
+        var templates = new List<DressPage>();
+        if (content is not null)
+            foreach (var child in content.Transform.Children)
+                if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<DressPage>() is { } page) templates.Add(page);
+        int pageCount = templates.Count;
+        sheetCount = pageCount / 2;
+        if (sheetCount == 0) Log.Warning($"Dress book '{Name}' has {pageCount} page template(s); it needs at least two to make a sheet.");
+
+        sheets = new DressSheet[sheetCount];
+        var sheetParent = sheetSample.Transform.Parent;
+        for (int i = 0; i < sheetCount; i++)
+        {
+            var sheet = GameObject.Instantiate(sheetSample, sheetParent);
+            sheet.GameObject.Name = $"{sheetSample.Name} {i}";
+            sheet.Transform.LocalEulerAngles = new Vector3(0f, -180f, 0f);
+            sheet.Transform.LocalPosition = Vector3.Zero;
+            sheets[i] = sheet;
+        }
+        sheetSample.GameObject.SetActive(false);
+
+        int index = pageCount - 1;
+        foreach (var sheet in sheets)
+        {
+            sheet.frontPage = ClonePageData(templates[index], sheet, false);
+            sheet.backPage = ClonePageData(templates[(index + 1) % pageCount], sheet, true);
+            sheet.SetRenderLayer(bookSortingLayerId);
+            index = (index + 2) % pageCount;
+        }
+
+        foreach (var sheet in sheets)
+        {
+            sheet.Hide();
+            sheet.Transform.LocalEulerAngles = new Vector3(0f, RightAngle, 0f);
+            sheet.SetFrontPageActive(true);
+            sheet.SetBackPageActive(false);
+        }
+        if (sheetCount > 0) sheets[0].Show();
+        sheetLeftIndex = -1;
+        isTurningPage = false;
+    }
+
+    /// <summary>Destroys every built sheet with its pages, garments and buttons, and brings the sheet template back.</summary>
+    public void Clear()
+    {
+        turnTween.Kill();
+        isTurningPage = false;
+        sheetSample?.GameObject.SetActive(true);
+        foreach (var sheet in sheets)
+            if (sheet is not null && !sheet.IsDestroyed) GameObject.Destroy(sheet.GameObject);
+        sheets = [];
+        sheetCount = 0;
+        sheetLeftIndex = -1;
+    }
+
+    public DressPage ClonePageData(DressPage pagePrefab, DressSheet sheet, bool frontFace)
+    {
+        var page = ClonePageData_InstantiatePage(pagePrefab, sheet, frontFace);
+        for (int i = 0; i < page.dressItems.Count; i++)
+        {
+            var item = page.dressItems[i];
+            if (item is null) continue;
+
+            var dragger = item.GameObject.AddComponent<DressItemDragger>();
+            dragger.itemData = item;
+            dragger.RecordPagePlace();
+            dragger.model = model;
+            dragger.sparkVfx = sparkVFX;
+            dragger.sheet = sheet;
+            item.SetRenderLayer(bookSortingLayerId);
+
+            DressCraftTrigger? craftTrigger = null;
+            if (craftingAvailable && item is CraftItemData craftItem)
+            {
+                if (dressCraftTriggerPrefab is not null)
+                {
+                    craftTrigger = GameObject.Instantiate(dressCraftTriggerPrefab, page.Transform);
+                    var world = item.Transform.TransformPoint(new Vector3(craftItem.craftPos, 0f));
+                    craftTrigger.Transform.LocalPosition = page.Transform.InverseTransformPoint(world);
+                    craftTrigger.itemDIY = craftItem;
+                    craftTrigger.OnClicked = CraftRequest;
+                    page.craftTriggers.Add(craftTrigger);
+                }
+                dragger.craft = true;
+                dragger.CraftEvent = () => CraftRequest(craftItem);
+            }
+
+            if (item.unlockByAds) ClonePageData_UnlockByAds(page, item, craftTrigger, dragger);
+            else if (item.price > 0) ClonePageData_UnlockByCoin(page, item, craftTrigger, dragger);
+
+            foreach (var renderer in item.spriteRenderers)
+                if (renderer is not null) dragger.CreateCollider(renderer);
+
+            if (i < pagePrefab.dressItems.Count && pagePrefab.dressItems[i] is { } templateItem)
+                ClonePageData_CreateItemBackground(page, templateItem);
+        }
+        return page;
+    }
+
+    public DressPage ClonePageData_InstantiatePage(DressPage pagePrefab, DressSheet sheet, bool frontFace)
+    {
+        var anchor = sheet.Transform.GetChild(frontFace ? 1 : 0);
+        var page = GameObject.Instantiate(pagePrefab, anchor);
+        page.Transform.LocalPosition = Vector3.Zero;
+        return page;
+    }
+
+    /// <summary>A flat-coloured copy of the template's garment behind the garment, marking its place on the page.</summary>
+    public DressItemData ClonePageData_CreateItemBackground(DressPage page, DressItemData templateItem)
+    {
+        var background = GameObject.Instantiate(templateItem, page.Transform);
+        background.GameObject.Name = templateItem.Name + " (silhouette)";
+        background.GameObject.AddComponent<DressItemBackground>();
+        background.backFaceIndex = -1;
+        background.SetMaterial(spriteColorMaterial);
+        background.SetRenderLayer(bookItemSortingLayerId);
+        background.SetRenderOrderAsMask(SilhouetteOrder);
+        page.itemBackgrounds.Add(background);
+        return background;
+    }
+
+    public void ClonePageData_UnlockByAds(DressPage page, DressItemData item, DressCraftTrigger? craftTrigger, DressItemDragger dragger)
+    {
+        if (IsUnlocked(item.id)) return;
+        craftTrigger?.GameObject.SetActive(false);
+        if (dressAdsUnlockTriggerPrefab is not null)
+        {
+            var trigger = GameObject.Instantiate(dressAdsUnlockTriggerPrefab, page.Transform);
+            trigger.Transform.LocalPosition = ButtonPosition(page, item);
+            trigger.itemData = item;
+            trigger.craftTrigger = craftTrigger;
+            trigger.OnClicked = (button, craft, garment) =>
+                AdsManager.ShowRewardedAds("unlock_dress_item", () => UnlockedByAds(button, craft, dragger));
+            page.adsUnlockTriggers.Add(trigger);
+            dragger.UnlockedByAdsEvent = () => UnlockedByAds(trigger, craftTrigger, dragger);
+        }
+        else
+        {
+            Log.Warning($"Dress book '{Name}' has no advert button template; '{item.id}' can only be unlocked by pressing it.");
+            dragger.UnlockedByAdsEvent = () => UnlockedByAds(null, craftTrigger, dragger);
+        }
+
+        if (!RemoteConfigController.showRewardedAdsOnPointerDown) dragger.SetUnlocked(false);
+        else dragger.requireAdsToUnlock = true;
+    }
+
+    private static void UnlockedByAds(DressAdsUnlockTrigger? button, DressCraftTrigger? craftTrigger, DressItemDragger dragger)
+    {
+        if (dragger.itemData is { } item) RecordUnlock(item.id);
+        button?.GameObject.SetActive(false);
+        craftTrigger?.GameObject.SetActive(true);
+        dragger.SetUnlocked(true);
+    }
+
+    public void ClonePageData_UnlockByCoin(DressPage page, DressItemData item, DressCraftTrigger? craftTrigger, DressItemDragger dragger)
+    {
+        if (IsUnlocked(item.id)) return;
+        craftTrigger?.GameObject.SetActive(false);
+        if (dressCoinUnlockTriggerPrefab is null)
+        {
+            Log.Warning($"Dress book '{Name}' has no coin button template; '{item.id}' stays locked.");
+            dragger.SetUnlocked(false);
+            return;
+        }
+        var trigger = GameObject.Instantiate(dressCoinUnlockTriggerPrefab, page.Transform);
+        trigger.Transform.LocalPosition = ButtonPosition(page, item);
+        trigger.itemData = item;
+        trigger.craftTrigger = craftTrigger;
+        trigger.SetPrice(item.price);
+        trigger.OnClicked = (button, craft, garment) => BuyWithCoins(button, craft, garment, dragger);
+        page.coinUnlockTriggers.Add(trigger);
+        dragger.SetUnlocked(false);
+    }
+
+    private static void BuyWithCoins(DressCoinUnlockTrigger button, DressCraftTrigger? craftTrigger, DressItemData item, DressItemDragger dragger)
+    {
+        if (UserData.current is not { } record || record.coin < item.price) return;
+        record.coin -= item.price;
+        RecordUnlock(item.id);
+        button.GameObject.SetActive(false);
+        craftTrigger?.GameObject.SetActive(true);
+        CoinPanel.InstanceIfAny?.Refresh();
+        dragger.SetUnlocked(true);
+    }
+
+    private static bool IsUnlocked(string id) => UserData.current?.IsDressItemUnlock(id) ?? false;
+
+    // An id is stored once, however many ways it was unlocked.
+    private static void RecordUnlock(string id)
+    {
+        if (UserData.current is { } record && !record.IsDressItemUnlock(id)) record.AddDressItem(id);
+    }
+
+    /// <summary>
+    /// Lock buttons sit at the middle of what the garment draws. Garments are drawn in the frame of the
+    /// body they fit, so their own origin (the body's hips) may lie far from the garment on the page.
+    /// </summary>
+    private static Vector3 ButtonPosition(DressPage page, DressItemData item)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        bool any = false;
+        foreach (var renderer in item.spriteRenderers)
+        {
+            if (renderer is null || !renderer.HasSomethingToDraw) continue;
+            var b = renderer.Bounds;
+            min = Vector3.Min(min, b.Min);
+            max = Vector3.Max(max, b.Max);
+            any = true;
+        }
+        if (!any) return item.Transform.LocalPosition;
+        var local = page.Transform.InverseTransformPoint((min + max) / 2f);
+        return new Vector3(local.X, local.Y, 0f);
+    }
+
+    /// <summary>Crafting asked for from a craft button or a tap on a craftable garment.</summary>
+    private void CraftRequest(CraftItemData item)
+    {
+        if (item.worn) model?.SetItemToDressTransformation(item);
+        else item.GetComponent<DressItemDragger>()?.MoveToBookTransformation();
+        OnDiyItem?.Invoke(item);
+    }
+
+    // ---------------------------------------------------------------- turning
+
+    public void OnBeginDrag(PointerEventData eventData) => beginDragPoint = SwipePoint(eventData.Position);
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (isTurningPage) return;
+        var point = SwipePoint(eventData.Position);
+        if (Vector2.Distance(beginDragPoint, point) > SwipeDistance) TurnPage(point.X < beginDragPoint.X);
+    }
+
+    private static Vector2 SwipePoint(Vector2 screen)
+    {
+        if (Camera.Main is not { } camera) return screen;
+        var world = camera.ScreenToWorldPoint(new Vector3(screen, SwipeDepth));
+        return new Vector2(world.X, world.Y);
+    }
+
+    public void TurnPage(bool forward)
+    {
+        int n = sheetCount;
+        if (n == 0) return;
+        if (!forward && sheetLeftIndex < 0) return;
+
+        DressSheet turning;
+        DressSheet under;
+        float from, sweep;
+        if (forward)
+        {
+            turning = sheets[(sheetLeftIndex + 1) % n];
+            turning.Transform.LocalPosition = Vector3.Zero;
+            under = sheets[(sheetLeftIndex + 2) % n];
+            under.Transform.LocalEulerAngles = new Vector3(0f, RightAngle, 0f);
+            under.Show();
+            under.SetFrontPageActive(true);
+            under.SetBackPageActive(false);
+            from = RightAngle;
+            sweep = 180f;
+        }
+        else
+        {
+            turning = sheets[sheetLeftIndex];
+            turning.Transform.LocalPosition = Vector3.Zero;
+            under = sheets[(sheetLeftIndex + n - 1) % n];
+            under.Transform.LocalEulerAngles = new Vector3(0f, LeftAngle, 0f);
+            under.Show();
+            under.SetFrontPageActive(false);
+            under.SetBackPageActive(true);
+            from = LeftAngle;
+            sweep = -180f;
+        }
+        int turningIndex = Array.IndexOf(sheets, turning);
+        isTurningPage = true;
+        turning.SetRenderLayer(bookForeSortingLayerId);
+        sheetLeftIndex = forward ? turningIndex : (sheetLeftIndex + n - 1) % n;
+
+        turnTween = Tween.Value(0f, 1f, swipeDuration, t =>
+        {
+            float angle = from + sweep * MathF.Max(0f, MathF.Min(t, 1f));
+            turning.Transform.LocalEulerAngles = new Vector3(0f, angle, 0f);
+            bool frontFacing = angle < -90f;
+            turning.SetFrontPageActive(frontFacing);
+            turning.SetBackPageActive(!frontFacing);
+            float u = 1f - (2f * t - 1f) * (2f * t - 1f);
+            if (turning.frontPage is not null) UpdatePageDotsPosition(turning.frontPage, u);
+            if (turning.backPage is not null) UpdatePageDotsPosition(turning.backPage, u);
+        }).OnComplete(() =>
+        {
+            isTurningPage = false;
+            turning.SetRenderLayer(bookSortingLayerId);
+            var left = forward ? sheets[(n + turningIndex - 1) % n] : sheets[(turningIndex + 1) % n];
+            if (left != turning && left != under) left.Hide();
+            if (forward) PlayItemScaleEffect(turning.backPage, under.frontPage);
+            else PlayItemScaleEffect(turning.frontPage, under.backPage);
+        });
+
+        OneShotAudioPlayer.InstanceIfAny?.PlaySFX("page_turn", 0.8f, 1.2f, 0.8f, 1.2f);
+    }
+
+    /// <summary>Lifts the page's dot row from its resting height at <paramref name="t"/> = 0 to its highest at 1.</summary>
+    public void UpdatePageDotsPosition(DressPage page, float t)
+    {
+        if (page.dotRenderer is null) return;
+        var dots = page.dotRenderer.Transform;
+        var p = dots.LocalPosition;
+        dots.LocalPosition = new Vector3(p.X, DotsLowY + (DotsHighY - DotsLowY) * Mathx.Clamp01(t), p.Z);
+    }
+
+    public void PlayItemScaleEffect(DressPage? pageA, DressPage? pageB)
+    {
+        foreach (var page in new[] { pageA, pageB })
+        {
+            if (page is null) continue;
+            foreach (var item in page.dressItems)
+                if (item is { worn: false } && item.GetComponent<DressItemDragger>() is { } dragger) dragger.PlayScaleEffect(itemScaleCurve);
+        }
+    }
+}

@@ -1,9 +1,0 @@
-using WardrobeTales.Engine;
-
-namespace WardrobeTales.Game;
-
-/// <summary>Holds the dress book for the scene.</summary>
-public class DressUpController : Component
-{
-    public DressBookController? diaryController;
-}

@@ -1,8 +1,0 @@
-namespace WardrobeTales.Game;
-
-/// <summary>Categories that must all be worn together.</summary>
-[Serializable]
-public class FinishDressTypeList
-{
-    public List<DressType> types = new();
-}

@@ -1,4 +1,0 @@
-namespace WardrobeTales.Game;
-
-/// <summary>A hair item; it only marks the item's kind.</summary>
-public class HairItemData : DressItemData;

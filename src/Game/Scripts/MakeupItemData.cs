@@ -1,4 +1,0 @@
-namespace WardrobeTales.Game;
-
-/// <summary>A makeup piece put on the face by the makeup step, placed under the character's makeup anchor.</summary>
-public class MakeupItemData : ItemData;
