@@ -10,13 +10,18 @@ cleanup() { for pid in "${started[@]}"; do kill "$pid" 2>/dev/null || true; done
 trap cleanup EXIT
 
 if [ -z "${DISPLAY:-}" ] || ! xdpyinfo >/dev/null 2>&1; then
-  for n in $(seq 90 120); do
-    [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ] || { display=":$n"; break; }
-  done
-  Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+  # Let the server choose a free display number and tell us (no race with other X servers).
+  fifo=$(mktemp -u); mkfifo "$fifo"
+  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$fifo" >/dev/null 2>&1 &
   started+=($!)
-  export DISPLAY="$display"
-  for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X${display#:}" ] && break; sleep 0.1; done
+  number=$(timeout 20 head -n1 "$fifo" || true); rm -f "$fifo"
+  if [ -z "$number" ]; then
+    echo "scripts/test.sh: Xvfb did not start: the windowed tests cannot run" >&2; exit 1
+  fi
+  export DISPLAY=":$number"
+fi
+if ! xdpyinfo >/dev/null 2>&1; then
+  echo "scripts/test.sh: the X display $DISPLAY does not answer: the windowed tests cannot run" >&2; exit 1
 fi
 
 if command -v pulseaudio >/dev/null 2>&1 && ! pulseaudio --check 2>/dev/null; then
