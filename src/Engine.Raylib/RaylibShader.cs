@@ -60,17 +60,17 @@ internal sealed unsafe class RaylibShader : IDeviceShader
         switch (value.Kind)
         {
             case ShaderValueKind.Float:
-            {
-                float f = value.Float;
-                Rlgl.SetUniform(loc, &f, (int)ShaderUniformDataType.Float, 1);
-                break;
-            }
+                {
+                    float f = value.Float;
+                    Rlgl.SetUniform(loc, &f, (int)ShaderUniformDataType.Float, 1);
+                    break;
+                }
             case ShaderValueKind.Vector:
-            {
-                var v = value.Vector;
-                Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1);
-                break;
-            }
+                {
+                    var v = value.Vector;
+                    Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1);
+                    break;
+                }
             case ShaderValueKind.Matrix:
                 Rlgl.SetUniformMatrix(loc, Matrix4x4.Transpose(value.Matrix));
                 break;

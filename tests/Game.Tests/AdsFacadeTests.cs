@@ -1,9 +1,9 @@
 using System.Numerics;
 using WardrobeTales.Engine;
-using WardrobeTales.Services;
 using WardrobeTales.Game.Ads;
 using WardrobeTales.Game.External;
 using WardrobeTales.Game.UI;
+using WardrobeTales.Services;
 
 namespace WardrobeTales.Game.Tests;
 

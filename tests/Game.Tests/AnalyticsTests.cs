@@ -1,7 +1,7 @@
 using System.Text.Json;
 using WardrobeTales.Engine;
-using WardrobeTales.Services;
 using WardrobeTales.Game.External;
+using WardrobeTales.Services;
 
 namespace WardrobeTales.Game.Tests;
 

@@ -1,7 +1,7 @@
 using WardrobeTales.Engine;
-using WardrobeTales.Services;
 using WardrobeTales.Game.External;
 using WardrobeTales.Game.Progress;
+using WardrobeTales.Services;
 
 namespace WardrobeTales.Game.Tests;
 

@@ -1,6 +1,6 @@
 using WardrobeTales.Engine;
-using WardrobeTales.Services;
 using WardrobeTales.Game.External;
+using WardrobeTales.Services;
 
 namespace WardrobeTales.Game.Tests;
 

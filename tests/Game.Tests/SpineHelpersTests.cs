@@ -1,11 +1,11 @@
 using System.Numerics;
 using WardrobeTales.Engine;
-using WardrobeTales.Services;
 using WardrobeTales.Game.Ads;
 using WardrobeTales.Game.Common;
 using WardrobeTales.Game.Levels;
 using WardrobeTales.Game.Progress;
 using WardrobeTales.Game.Wardrobe;
+using WardrobeTales.Services;
 
 namespace WardrobeTales.Game.Tests;
 

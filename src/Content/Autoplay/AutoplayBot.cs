@@ -40,7 +40,8 @@ public sealed class AutoplayBot : Component
     [RuntimeOnly] public Action<AutoplayBot, int>? OnLevelPlayed;
 
     /// <summary>What the bot knows how to do, tried in this order each time it looks.</summary>
-    [RuntimeOnly] public IBotMove[] moves =
+    [RuntimeOnly]
+    public IBotMove[] moves =
         [new TapThroughViews(), new TapPointedStoryItem(), new PickModelLook(), new CutRibbon(), new DressUpOutfit()];
 
     [RuntimeOnly] private int? firstLevelNumber;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
-using static WardrobeTales.Content.ScreenControls;
 using WardrobeTales.Game.DressUp;
 using WardrobeTales.Game.Stories;
 using WardrobeTales.Game.UI;
 using WardrobeTales.Game.Wardrobe;
+using static WardrobeTales.Content.ScreenControls;
 
 namespace WardrobeTales.Content;
 

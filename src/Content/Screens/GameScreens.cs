@@ -1,10 +1,10 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
-using static WardrobeTales.Content.ScreenControls;
 using WardrobeTales.Game.Message;
 using WardrobeTales.Game.Tutorial;
 using WardrobeTales.Game.UI;
+using static WardrobeTales.Content.ScreenControls;
 
 namespace WardrobeTales.Content;
 

@@ -166,7 +166,8 @@ public static class SoundRecipes
             Start = 0.1 + word * 0.47, PitchSpread = 4, MinGain = 0.45, Even = true,
         }),
         new NoiseLayer(NoiseColor.Pink, Envelope.Fades(0.4, 2)) { Duration = 8, Filter = FilterKind.HighPass, Cutoff = Contour.Const(3000), Gain = 0.035 },
-    ]) { Peak = 0.3f, Seed = 23 };
+    ])
+    { Peak = 0.3f, Seed = 23 };
 
     /// <summary>
     /// Four bars in C at 120 beats a minute (C, A minor, F, G): a bouncing bass, off-beat electric
@@ -189,7 +190,8 @@ public static class SoundRecipes
             "B1:1 r:1 B1:1 r:1 | B1:1 r:1 B1:1 r:1 | B1:1 r:1 B1:1 r:1 | B1:1 r:1 B1:1 r:1", Gain: 0.45),
         new(new NoiseLayer(NoiseColor.White, Envelope.Perc(0.001, 0.04)) { Filter = FilterKind.HighPass, Cutoff = Contour.Const(7000) },
             string.Join(" | ", Enumerable.Repeat("C4:0.5@0.4 C4:0.5@0.8 C4:0.5@0.4 C4:0.5@0.8", 8)), Gain: 0.12),
-    ]) with { Peak = 0.55f };
+    ]) with
+    { Peak = 0.55f };
 
     /// <summary>The recipe of that name, or null.</summary>
     public static SoundRecipe? Find(string name) => All.FirstOrDefault(r => r.Name == name);

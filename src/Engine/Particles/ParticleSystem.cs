@@ -275,26 +275,26 @@ public sealed class ParticleSystem : Renderer
         switch (shape)
         {
             case ParticleShape.Circle:
-            {
-                float angle = random.NextSingle() * MathF.Tau;
-                direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-                position = direction * shapeRadius * MathF.Sqrt(random.NextSingle());
-                break;
-            }
+                {
+                    float angle = random.NextSingle() * MathF.Tau;
+                    direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                    position = direction * shapeRadius * MathF.Sqrt(random.NextSingle());
+                    break;
+                }
             case ParticleShape.Cone:
-            {
-                float spread = (random.NextSingle() * 2 - 1) * coneAngle * Mathx.Deg2Rad;
-                direction = new Vector2(-MathF.Sin(spread), MathF.Cos(spread));
-                position = new Vector2((random.NextSingle() * 2 - 1) * shapeRadius, 0);
-                break;
-            }
+                {
+                    float spread = (random.NextSingle() * 2 - 1) * coneAngle * Mathx.Deg2Rad;
+                    direction = new Vector2(-MathF.Sin(spread), MathF.Cos(spread));
+                    position = new Vector2((random.NextSingle() * 2 - 1) * shapeRadius, 0);
+                    break;
+                }
             default:
-            {
-                float angle = random.NextSingle() * MathF.Tau;
-                direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-                position = Vector2.Zero;
-                break;
-            }
+                {
+                    float angle = random.NextSingle() * MathF.Tau;
+                    direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                    position = Vector2.Zero;
+                    break;
+                }
         }
         var p = new Particle
         {

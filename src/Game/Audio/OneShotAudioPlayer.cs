@@ -1,4 +1,5 @@
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Common;
 
 namespace WardrobeTales.Game.Audio;
 

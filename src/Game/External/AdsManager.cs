@@ -1,5 +1,6 @@
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Ads;
+using WardrobeTales.Game.Common;
 
 namespace WardrobeTales.Game.External;
 

@@ -1,4 +1,5 @@
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Common;
 using WardrobeTales.Services;
 
 namespace WardrobeTales.Game.External;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Common;
 using WardrobeTales.Services;
 
 namespace WardrobeTales.Game.External;

@@ -1,8 +1,8 @@
 using WardrobeTales.Engine;
 using WardrobeTales.Engine.Raylib;
 using WardrobeTales.Game;
-using WardrobeTales.Services;
 using WardrobeTales.Game.DressUp;
+using WardrobeTales.Services;
 
 namespace WardrobeTales.Content.Tests.Autoplay;
 

@@ -1,9 +1,9 @@
 using WardrobeTales.Engine;
-using WardrobeTales.Services;
 using WardrobeTales.Game.Ads;
 using WardrobeTales.Game.External;
 using WardrobeTales.Game.Progress;
 using WardrobeTales.Game.UI;
+using WardrobeTales.Services;
 
 namespace WardrobeTales.Game.Tests;
 

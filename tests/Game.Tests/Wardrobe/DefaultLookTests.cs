@@ -1,8 +1,8 @@
 using WardrobeTales.Engine;
-using static WardrobeTales.Game.Tests.WardrobeFixture;
 using WardrobeTales.Game.Levels;
 using WardrobeTales.Game.Progress;
 using WardrobeTales.Game.Wardrobe;
+using static WardrobeTales.Game.Tests.WardrobeFixture;
 
 namespace WardrobeTales.Game.Tests;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using WardrobeTales.Engine;
-using static WardrobeTales.Game.Tests.WardrobeFixture;
 using WardrobeTales.Game.Levels;
 using WardrobeTales.Game.Progress;
 using WardrobeTales.Game.Tutorial;
 using WardrobeTales.Game.UI;
 using WardrobeTales.Game.Wardrobe;
+using static WardrobeTales.Game.Tests.WardrobeFixture;
 
 namespace WardrobeTales.Game.Tests;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
-using static WardrobeTales.Game.Tests.WardrobeFixture;
 using WardrobeTales.Game.Wardrobe;
+using static WardrobeTales.Game.Tests.WardrobeFixture;
 
 namespace WardrobeTales.Game.Tests;
 

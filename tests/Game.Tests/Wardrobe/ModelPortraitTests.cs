@@ -1,9 +1,9 @@
 using System.Numerics;
 using WardrobeTales.Engine;
-using static WardrobeTales.Game.Tests.WardrobeFixture;
 using WardrobeTales.Game.Progress;
 using WardrobeTales.Game.UI;
 using WardrobeTales.Game.Wardrobe;
+using static WardrobeTales.Game.Tests.WardrobeFixture;
 
 namespace WardrobeTales.Game.Tests;
 

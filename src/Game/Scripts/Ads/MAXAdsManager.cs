@@ -1,6 +1,7 @@
 using WardrobeTales.Engine;
-using WardrobeTales.Services;
+using WardrobeTales.Game.Common;
 using WardrobeTales.Game.External;
+using WardrobeTales.Services;
 
 namespace WardrobeTales.Game.Ads;
 

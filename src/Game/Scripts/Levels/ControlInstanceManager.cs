@@ -1,4 +1,5 @@
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Common;
 using WardrobeTales.Game.Diary;
 using WardrobeTales.Game.UI;
 using WardrobeTales.Game.Wardrobe;

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Common;
 
 namespace WardrobeTales.Game.Message;
 

@@ -1,3 +1,5 @@
+using WardrobeTales.Game.Common;
+
 namespace WardrobeTales.Game.Tutorial;
 
 /// <summary>The scene's three hints, one of each, for the steps to begin and end.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Common;
 
 namespace WardrobeTales.Game.UI;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Common;
 using WardrobeTales.Game.Progress;
 
 namespace WardrobeTales.Game.UI;

@@ -13,7 +13,8 @@ public sealed class SynthClipCacheTests : IDisposable
     [
         new ToneLayer(Waveform.Sine, 660, Envelope.Perc(0.002, 0.08)) { Pitch = Contour.Exp((0, 1), (0.05, 1.5)) },
         new ScatterLayer(new NoiseLayer(NoiseColor.Pink, Envelope.Perc(0.001, 0.01)), 5, 0, 0.05) { Pitches = [1, 1.5] },
-    ]) { Echo = new Echo(0.02, 0.3, 0.2), Seed = 3 };
+    ])
+    { Echo = new Echo(0.02, 0.3, 0.2), Seed = 3 };
 
     private string[] Entries() => Directory.Exists(folder.Path) ? Directory.GetFiles(folder.Path, "*.snd", SearchOption.AllDirectories) : [];
 

@@ -136,7 +136,8 @@ public sealed class SynthPrimitiveTests
         var rain = new SoundRecipe("hiss", 0.5,
         [
             new ScatterLayer(new NoiseLayer(NoiseColor.Pink, Envelope.Perc(0.001, 0.02)), 50, 0, 0.4) { PitchSpread = 5, MinGain = 0.2 },
-        ]) { Peak = 0.3f, Seed = 5 };
+        ])
+        { Peak = 0.3f, Seed = 5 };
         var a = rain.Render(Rate);
         var b = rain.Render(Rate);
         Assert.Equal(a.Samples.ToArray(), b.Samples.ToArray());

@@ -1,6 +1,6 @@
 using WardrobeTales.Engine;
 
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Common;
 
 /// <summary>
 /// A component that exists once in the scene, reached through <see cref="Instance"/>: found in the

@@ -1,4 +1,4 @@
-namespace WardrobeTales.Game;
+namespace WardrobeTales.Game.Common;
 
 /// <summary>A plain object created on first use and kept for the rest of the run.</summary>
 public abstract class Singleton<T> where T : class, new()
