@@ -29,4 +29,6 @@ if command -v pulseaudio >/dev/null 2>&1 && ! pulseaudio --check 2>/dev/null; th
     --load="module-null-sink sink_name=null" --load="module-native-protocol-unix" >/dev/null 2>&1 || true
 fi
 
+# Windowed tests must run here: one that cannot reach the display fails rather than skips.
+export WARDROBE_TESTS_REQUIRE_DISPLAY=1
 dotnet test WardrobeTales.sln -c Release --nologo "$@"
