@@ -2,7 +2,9 @@ namespace WardrobeTales.Engine;
 
 /// <summary>
 /// A running step routine: a resumable body owned by a component, advanced once a frame by the
-/// engine. Nested bodies (<see cref="Wait.For(IEnumerator{Wait})"/>) run on the same routine.
+/// engine. Nested bodies (<see cref="Wait.For(IEnumerator{Wait})"/>) run on the same routine. It stops
+/// when its owner is no longer live (deactivated, destroyed or out of the loaded scene), checked
+/// again before every step.
 /// </summary>
 public sealed class Routine
 {
@@ -39,6 +41,11 @@ public sealed class Routine
     internal void Tick()
     {
         if (!IsRunning) return;
+        if (!Owner.IsLive)
+        {
+            Stop();
+            return;
+        }
         if (waiting is not null && !waiting.IsOver()) return;
         Advance();
     }

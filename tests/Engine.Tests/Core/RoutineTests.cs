@@ -118,6 +118,31 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void ARoutineOnATemplateIsNotStartedButOneOnItsCopyRuns()
+    {
+        using var log = new LogCapture();
+        var template = GameObject.CreateTemplate("template").AddComponent<Host>();
+        var onTemplate = template.StartRoutine(Mark(Wait.NextFrame, "template ticked"));
+        Assert.False(onTemplate.IsRunning);
+        Assert.Empty(marks);
+        Assert.True(log.Has(LogLevel.Warning, "'template' is not in the scene"));
+        Assert.Equal(0, FramesUntil("template ticked", 5));
+
+        var copy = GameObject.Instantiate(template.GameObject).GetComponent<Host>()!;
+        copy.StartRoutine(Mark(Wait.NextFrame, "copy ticked"));
+        Assert.Equal(1, FramesUntil("copy ticked"));
+    }
+
+    [Fact]
+    public void ARoutineStopsWhenItsObjectLeavesTheScene()
+    {
+        var routine = host.StartRoutine(Mark(Wait.Seconds(0.3f), "done"));
+        host.Transform.SetParent(GameObject.CreateTemplate("template").Transform);
+        Assert.False(routine.IsRunning);
+        Assert.Equal(0, FramesUntil("done", 10));
+    }
+
+    [Fact]
     public void AFailingRoutineIsLoggedAndStopped()
     {
         using var log = new LogCapture();
