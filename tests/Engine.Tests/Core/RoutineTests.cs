@@ -55,6 +55,18 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(frames, FramesUntil("done"));
     }
 
+    [Theory]
+    // frames asked for, frame it resumes in
+    [InlineData(1, 1)]
+    [InlineData(4, 4)]
+    [InlineData(0, 1)]
+    [InlineData(-2, 1)]
+    public void FramesWaitCountsFramesAndLastsAtLeastOne(int frames, int resumes)
+    {
+        host.StartRoutine(Mark(Wait.Frames(frames), "done"));
+        Assert.Equal(resumes, FramesUntil("done"));
+    }
+
     [Fact]
     public void ScaledWaitDoesNotEndWhileTimeIsStopped()
     {
@@ -136,7 +148,7 @@ public sealed class RoutineTests : IDisposable
     [Fact]
     public void ARoutineStopsWhenItsObjectLeavesTheScene()
     {
-        var routine = host.StartRoutine(Mark(Wait.Seconds(0.3f), "done"));
+        var routine = host.StartRoutine(Mark(Wait.Frames(3), "done"));
         host.Transform.SetParent(GameObject.CreateTemplate("template").Transform);
         Assert.False(routine.IsRunning);
         Assert.Equal(0, FramesUntil("done", 10));
