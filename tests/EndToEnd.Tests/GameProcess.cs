@@ -20,7 +20,9 @@ internal sealed class GameProcess : IDisposable
 
     private GameProcess(string? display, string[] args)
     {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        // Through env, so the game takes Ctrl+C as it does started from a terminal: a test run started
+        // in the background ignores SIGINT, and its children would inherit that.
+        var info = new ProcessStartInfo("env")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -28,6 +30,8 @@ internal sealed class GameProcess : IDisposable
         };
         if (display is null) { info.Environment.Remove("DISPLAY"); info.Environment.Remove("WAYLAND_DISPLAY"); }
         else info.Environment["DISPLAY"] = display;
+        info.ArgumentList.Add("--default-signal=INT");
+        info.ArgumentList.Add(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
         info.ArgumentList.Add(Assembly);
         foreach (var a in args) info.ArgumentList.Add(a);
         // A private cache keeps the tests from sharing rasterised art with a player's own runs.
