@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -62,27 +63,25 @@ public static class WindowedRunner
     private static string? Loop(WindowOptions options)
     {
         Application.IsPlaying = true;
-        int cap = int.MinValue;
+        // The runner paces frames itself rather than through raylib's cap, so it can read input
+        // while it waits (see AwaitNextFrame).
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        var frameClock = Stopwatch.StartNew();
         int frames = 0;
         bool shot = false;
+        bool resized = false;
         while (!Application.QuitRequested)
         {
             if (Raylib_cs.Raylib.WindowShouldClose()) { Application.Quit(); break; }
 
-            int wanted = options.FixedStep is null ? Math.Max(0, Time.TargetFrameRate) : 0;
-            if (wanted != cap) { Raylib_cs.Raylib.SetTargetFPS(wanted); cap = wanted; }
-
-            if (Raylib_cs.Raylib.IsWindowResized())
+            if (resized || Raylib_cs.Raylib.IsWindowResized())
                 Screen.SetSize(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+            resized = false;
 
             if (Raylib_cs.Raylib.IsWindowMinimized() || !Raylib_cs.Raylib.IsWindowFocused()) Application.NotifyPaused();
             else Application.NotifyResumed();
 
-            Input.SubmitRaw(new RawPointerState(
-                Raylib_cs.Raylib.GetMousePosition(),
-                Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left),
-                Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right),
-                Raylib_cs.Raylib.GetMouseWheelMove()));
+            SubmitPointer();
 
             float dt = options.FixedStep ?? Raylib_cs.Raylib.GetFrameTime();
             Runtime.Step(frames == 0 && options.FixedStep is null ? 0f : dt);
@@ -96,6 +95,9 @@ public static class WindowedRunner
                 Application.Quit();
             }
             Raylib_cs.Raylib.EndDrawing();
+            int wanted = options.FixedStep is null ? Math.Max(0, Time.TargetFrameRate) : 0;
+            resized |= AwaitNextFrame(frameClock, wanted);
+            frameClock.Restart();
 
             frames++;
             if (options.Frames is { } n && frames >= n) Application.Quit();
@@ -105,6 +107,37 @@ public static class WindowedRunner
             ? $"the run ended after {Time.RealtimeSinceStartup:F2} s, before the screenshot at {options.ScreenshotAt} s"
             : null;
     }
+
+    /// <summary>The pointer as raylib has it after its last poll of the window's events.</summary>
+    private static void SubmitPointer() => Input.SubmitRaw(new RawPointerState(
+        Raylib_cs.Raylib.GetMousePosition(),
+        Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left),
+        Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right),
+        Raylib_cs.Raylib.GetMouseWheelMove()));
+
+    /// <summary>
+    /// Waits out the rest of the frame at <paramref name="frameRate"/> (0: no wait), polling the
+    /// window's events every couple of milliseconds and submitting the pointer after each poll. raylib
+    /// keeps only the latest state of a button, so a press and release inside one poll would be lost;
+    /// polled this often, a click of any length reaches <see cref="Input"/> as a press, then a release.
+    /// True when the window was resized meanwhile (a poll clears raylib's flag).
+    /// </summary>
+    private static bool AwaitNextFrame(Stopwatch frameClock, int frameRate)
+    {
+        if (frameRate <= 0) return false;
+        double frameSeconds = 1.0 / frameRate;
+        bool resized = false;
+        while (frameClock.Elapsed.TotalSeconds < frameSeconds - InputPollSeconds / 2)
+        {
+            Raylib_cs.Raylib.WaitTime(Math.Min(InputPollSeconds, frameSeconds - frameClock.Elapsed.TotalSeconds));
+            Raylib_cs.Raylib.PollInputEvents();
+            resized |= Raylib_cs.Raylib.IsWindowResized();
+            SubmitPointer();
+        }
+        return resized;
+    }
+
+    private const double InputPollSeconds = 0.002;
 
     /// <summary>Null once written (its full path printed), else why not.</summary>
     private static string? WriteScreenshot(string path)
