@@ -123,12 +123,8 @@ public static class DressBookTemplate
 
     private static SpriteRenderer Picture(string name, Transform parent, string picture, int order)
     {
-        var go = GameObject.Create(name, parent);
-        go.Transform.LocalScale = new Vector3(PictureScale);
-        var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.Sprite = Pictures.Get(picture);
-        renderer.SortingLayerName = "Book";
-        renderer.SortingOrder = order;
+        var renderer = WorldPictures.Create(name, parent, picture, order, "Book");
+        renderer.Transform.LocalScale = new Vector3(PictureScale);
         return renderer;
     }
 

@@ -55,13 +55,10 @@ public sealed class StorySceneBuilder
 
     private static SpriteRenderer Picture(StoryPictureRow row, Transform parent, string name)
     {
-        var go = GameObject.Create(name, parent);
-        go.Transform.LocalPosition = Vector(row.position);
-        go.Transform.LocalScale = new Vector3(row.scale, row.scale, 1f);
-        var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.Sprite = Pictures.Get(row.Picture);
+        var renderer = WorldPictures.Create(name, parent, row.Picture, row.sortingOrder);
+        renderer.Transform.LocalPosition = Vector(row.position);
+        renderer.Transform.LocalScale = new Vector3(row.scale, row.scale, 1f);
         renderer.FlipX = row.flipX;
-        renderer.SortingOrder = row.sortingOrder;
         return renderer;
     }
 

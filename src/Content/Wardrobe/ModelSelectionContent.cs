@@ -165,13 +165,7 @@ public static class ModelSelectionContent
         return knot;
     }
 
-    private static SpriteRenderer Picture(GameObject on, string picture, int order)
-    {
-        var renderer = on.AddComponent<SpriteRenderer>();
-        renderer.Sprite = Pictures.Get($"{PictureFolder}/{picture}");
-        renderer.SortingOrder = order;
-        return renderer;
-    }
+    private static SpriteRenderer Picture(GameObject on, string picture, int order) => WorldPictures.Add(on, $"{PictureFolder}/{picture}", order);
 
     private static RectTransform Rect(string name, Transform parent) => (RectTransform)GameObject.CreateRect(name, parent).Transform;
 }

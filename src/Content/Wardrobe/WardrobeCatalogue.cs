@@ -108,14 +108,8 @@ public static class WardrobeCatalogue
         return model;
     }
 
-    private static SpriteRenderer Picture(string name, int sortingOrder, Transform parent, string? objectName = null)
-    {
-        var go = GameObject.Create(objectName ?? LeafName(name), parent);
-        var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.Sprite = Pictures.Get(name);
-        renderer.SortingOrder = sortingOrder;
-        return renderer;
-    }
+    private static SpriteRenderer Picture(string name, int sortingOrder, Transform parent, string? objectName = null) =>
+        WorldPictures.Create(objectName ?? LeafName(name), parent, name, sortingOrder);
 
     private static string LeafName(string pictureName) => pictureName[(pictureName.LastIndexOf('/') + 1)..];
 
