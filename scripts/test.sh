@@ -6,10 +6,12 @@ cd "$(dirname "$0")/.."
 scripts/setup.sh
 
 started=()
+temp_files=()
 xlog=""
 cleanup() {
   status=$?
   for pid in "${started[@]}"; do kill "$pid" 2>/dev/null || true; done
+  rm -f "${temp_files[@]}"
   # The X server's own messages are kept when the run failed (a display that stopped answering says why there).
   if [ -n "$xlog" ]; then
     if [ "$status" -ne 0 ] && [ -s "$xlog" ]; then echo "scripts/test.sh: the X server's log is $xlog" >&2; else rm -f "$xlog"; fi
@@ -43,4 +45,19 @@ fi
 
 # Windowed tests must run here: one that cannot reach the display fails rather than skips.
 export WARDROBE_TESTS_REQUIRE_DISPLAY=1
-dotnet test WardrobeTales.sln -c Release --nologo "$@"
+results=$(mktemp -t wardrobe-tests-results.XXXXXX)
+temp_files=("$results")
+dotnet test WardrobeTales.sln -c Release --nologo "$@" | tee "$results"
+# A whole run must hear from every test project: one that ends without its result line did not run
+# all its tests, whatever the exit code says.
+if [ $# -eq 0 ]; then
+  missing=""
+  for project in tests/*/*.csproj; do
+    name=$(basename "$project" .csproj)
+    grep -Eq "^(Passed|Failed)!.* - $name\.dll" "$results" || missing="$missing $name"
+  done
+  if [ -n "$missing" ]; then echo "scripts/test.sh: no result from$missing: the run did not finish their tests" >&2; exit 1; fi
+fi
+# The totals of every project, in the plain form: N passed, N failed, N skipped.
+sed -nE 's/^(Passed|Failed)! +- Failed: +([0-9]+), Passed: +([0-9]+), Skipped: +([0-9]+),.*/\3 \2 \4/p' "$results" |
+  awk '{p += $1; f += $2; s += $3} END {printf "%d passed, %d failed, %d skipped\n", p, f, s}'
