@@ -48,7 +48,7 @@ public sealed class UserDataTests : GameTestBase
         r.SelectModelData(ModelType.Female, 3);
         r.GetDIYItemData("skirt").stickerDatas.Add(new StickerData { id = "star", pos = new(1.5f, -2f), angle = 30f, scale = 0.5f });
         r.seed = 17;
-        UserData.Save();
+        UserData.SaveNow();
         Assert.Equal(
             """{"level":1,"dailyBonusTimeData":"12/21/2026 00:00:00","sessionCount":1,"removedAds":false,"rated":false,"dailyBonusIndex":0,"coin":200""" +
             ""","makeupUnlockedIndices":[0,1,2],"unlockedDressItemIds":[],"unlockCraftIds":[]""" +
@@ -61,7 +61,7 @@ public sealed class UserDataTests : GameTestBase
     public void SaveBeforeLoadWritesNothing()
     {
         StartRunWithStoredProgress("""{"level":9}""");
-        UserData.Save();
+        UserData.SaveNow();
         Assert.Equal("""{"level":9}""", Preferences.GetString(UserData.PrefsKey));
     }
 
@@ -79,7 +79,7 @@ public sealed class UserDataTests : GameTestBase
         Assert.Equal(damaged, File.ReadAllText(aside[0]));
         Assert.True(Logged(LogLevel.Error, aside[0]));
 
-        UserData.Save(); // the new record may now be stored: the old text is safe
+        UserData.SaveNow(); // the new record may now be stored: the old text is safe
         Assert.Equal(damaged, File.ReadAllText(aside[0]));
     }
 
