@@ -66,6 +66,7 @@ public class GamePlayController : Component
         if (record.sessionCount == 1) AdMobAdsManager.Instance.SetCollapsibleBannerInterval(70);
         AdsEventManager.OnAdRevenueRecorded += ForwardAdRevenue;
         MessageManager.OnMessageShown += ToastMessage.ShowAndroidToastMessage;
+        RewardedAdNotice.Attach();
         AdMobAdsManager.Instance.PauseGameAction = static _ => { }; // a collapsible banner does not pause the game
     }
 
@@ -73,6 +74,7 @@ public class GamePlayController : Component
     {
         AdsEventManager.OnAdRevenueRecorded -= ForwardAdRevenue;
         MessageManager.OnMessageShown -= ToastMessage.ShowAndroidToastMessage;
+        RewardedAdNotice.Detach();
         if (FirebaseController.InstanceIfAny is { } firebase) firebase.OnFirebaseReady -= OnFirebaseReady;
     }
 
