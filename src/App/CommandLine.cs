@@ -39,7 +39,8 @@ internal sealed record CommandLine
                 case "--fast": o = o with { Fast = true }; break;
                 case "--showcase": o = o with { Showcase = true }; break;
                 case "--data-dir":
-                    if (Value() is not { } dir) { error = "--data-dir needs a folder"; return null; }
+                    // An empty folder name would fall back to the default folder, a real player's profile.
+                    if (Value() is not { } dir || string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder"; return null; }
                     o = o with { DataDir = dir };
                     break;
                 case "--size":

@@ -11,14 +11,17 @@ if (options is null) return Fail(error);
 using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
 using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
 
-try { DataFolder.Initialize(options.DataDir); }
+// One game per data folder: a second copy would write its progress over the first one's.
+try { DataFolderLock.Claim(DataFolder.Initialize(options.DataDir)); }
 catch (DataFolderException e) { return Fail(e.Message); }
 Log.AttachFile(DataFolder.Combine("wardrobe-tales.log"));
 // The file gets every line; the terminal only warnings and errors, so a failure's line stands out.
 Log.ConsoleLevel = LogLevel.Warning;
 SkiaArt.Install(); // pictures, PNG files and glyphs, in both modes
 if (options.Seed is { } seed) GameRandom.SeedShared(seed);
-Preferences.Open(DataFolder.Path);
+// A store that is there but cannot be read is not damaged: stop, and leave it for the player to mend.
+try { Preferences.Open(DataFolder.Path); }
+catch (IOException e) { return Fail(e.Message); }
 // The player's progress is written on quit by the game itself; this flushes whatever is left.
 AppDomain.CurrentDomain.ProcessExit += (_, _) => Preferences.Close();
 
