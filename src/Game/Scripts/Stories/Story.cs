@@ -65,6 +65,9 @@ public class Story : Component
     /// <summary>The player has continued from the reward view.</summary>
     protected bool isCompleted;
 
+    // What the character's pictures wore before a masked piece, given back when the story ends.
+    private readonly List<(SpriteRenderer Renderer, Material? Material)> unmaskedMaterials = new();
+
     /// <summary>Prepares the story for a piece; scripts that override it call this first.</summary>
     public virtual void Setup()
     {
@@ -294,4 +297,45 @@ public class Story : Component
         while (chat.IsPlaying()) yield return Wait.NextFrame;
         yield return Wait.Seconds(delay);
     }
+
+    /// <summary>The character's shoe (the first worn item of type Shoe), or null; a piece without a character has none, said in one line.</summary>
+    protected DressItemData? FindShoe()
+    {
+        if (model is null || model.IsDestroyed)
+        {
+            Log.Warning($"Story '{Name}' plays a piece without a character; it has no shoe to look at.");
+            return null;
+        }
+        return model.dressItems.FirstOrDefault(item => item is not null && !item.IsDestroyed && item.dressType == DressType.Shoe);
+    }
+
+    /// <summary>
+    /// Puts <paramref name="material"/> (a masked-sprite material) on the character's base picture
+    /// (with the head that hangs under it) and on the first picture of <paramref name="shoe"/>, so
+    /// the story's mask can hide her behind scenery; what they wore is noted for
+    /// <see cref="RestoreModelMaterials"/>. Her garments keep their own.
+    /// </summary>
+    protected void WearMaskMaterial(Material? material, DressItemData? shoe)
+    {
+        if (material is null || model is null || model.IsDestroyed) return;
+        var renderers = new List<SpriteRenderer>();
+        if (model.baseRenderer is { } body) renderers.AddRange(body.GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true));
+        if (shoe?.spriteRenderers is [{ } first, ..]) renderers.Add(first);
+        foreach (var renderer in renderers)
+        {
+            if (!unmaskedMaterials.Exists(n => n.Renderer == renderer)) unmaskedMaterials.Add((renderer, renderer.SharedMaterial));
+            renderer.SharedMaterial = material;
+        }
+    }
+
+    /// <summary>Gives the character's pictures back what they wore before <see cref="WearMaskMaterial"/>; nothing when it was not called.</summary>
+    protected void RestoreModelMaterials()
+    {
+        foreach (var (renderer, material) in unmaskedMaterials)
+            if (!renderer.IsDestroyed) renderer.SharedMaterial = material;
+        unmaskedMaterials.Clear();
+    }
+
+    // A character that outlives the story leaves it in her own look.
+    protected override void OnDestroy() => RestoreModelMaterials();
 }
