@@ -21,7 +21,8 @@ if [ -z "${DISPLAY:-}" ] || ! xdpyinfo >/dev/null 2>&1; then
   # Let the server choose a free display number and tell us (no race with other X servers).
   fifo=$(mktemp -u); mkfifo "$fifo"
   xlog=$(mktemp -t wardrobe-tests-xvfb.XXXXXX.log)
-  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$fifo" >"$xlog" 2>&1 &
+  # -noreset: the server would restart each time its last client leaves, refusing whoever connects next.
+  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset 3>"$fifo" >"$xlog" 2>&1 &
   started+=($!)
   number=$(timeout 20 head -n1 "$fifo" || true); rm -f "$fifo"
   if [ -z "$number" ]; then
