@@ -17,7 +17,7 @@ namespace WardrobeTales.Game.DressUp;
 /// for coins or a rewarded advert. Sheets rest on the right at −179.9° about y and lie open on the
 /// left at 0.1°; the front page shows while a sheet is past −90°, the back page otherwise.
 /// </summary>
-public class DressBookController : Component, IBeginDragHandler, IDragHandler
+public class DressBookController : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public const float RightAngle = -179.9f;
     public const float LeftAngle = 0.1f;
@@ -56,6 +56,8 @@ public class DressBookController : Component, IBeginDragHandler, IDragHandler
     private int bookForeSortingLayerId;
     private int sheetCount;
     private Vector2 beginDragPoint;
+    // The finger whose drag turns the page; a second finger (a pinch, the wheel) is not a swipe of its own.
+    private int? swipeFinger;
     private bool isTurningPage;
     private TweenHandle turnTween;
 
@@ -303,13 +305,24 @@ public class DressBookController : Component, IBeginDragHandler, IDragHandler
 
     // ---------------------------------------------------------------- turning
 
-    public void OnBeginDrag(PointerEventData eventData) => beginDragPoint = SwipePoint(eventData.Position);
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        if (swipeFinger is not null) return;
+        swipeFinger = eventData.PointerId;
+        // From the press, so the drag threshold counts towards the swipe.
+        beginDragPoint = SwipePoint(eventData.PressPosition);
+    }
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (isTurningPage) return;
+        if (isTurningPage || eventData.PointerId != swipeFinger) return;
         var point = SwipePoint(eventData.Position);
         if (Vector2.Distance(beginDragPoint, point) > SwipeDistance) TurnPage(point.X < beginDragPoint.X);
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        if (eventData.PointerId == swipeFinger) swipeFinger = null;
     }
 
     private static Vector2 SwipePoint(Vector2 screen)
