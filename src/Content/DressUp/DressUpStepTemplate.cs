@@ -23,9 +23,6 @@ public static class DressUpStepTemplate
     /// <summary>Wide enough for an opening line in two rows, so two bubbles stack above her head.</summary>
     private const float ChatWidth = 24f;
 
-    /// <summary>How far above the previous opening bubble the next one stands (a two-row bubble is about 9 units tall).</summary>
-    private const float ChatStackStep = 10f;
-
     /// <summary>The step under <paramref name="parent"/> (inactive until its level plays it) and its screen under <paramref name="screen"/>.</summary>
     public static LevelStepDressUp Build(Transform parent, Transform screen, DressUpStepRow row, DressBookRow bookRow, DressItemCollection catalogue)
     {
@@ -42,8 +39,7 @@ public static class DressUpStepTemplate
             if (row.chats[i] is not { } line) continue;
             var side = Enum.Parse<ChatBubble.BubbleSide>(line.side);
             var tip = side == ChatBubble.BubbleSide.Right ? ChatTip with { X = -ChatTip.X } : ChatTip;
-            // The opening lines stay up together until the last has been read: each stands above the one before.
-            tip.Y += bubbles.Count * ChatStackStep;
+            // The step stands each bubble above the one before once that one has measured its line.
             bubbles.Add(ChatBubbleTemplate.Create(go.Transform, $"Chat {i}", side, line.text, tip, ChatWidth));
         }
         step.chatBubbles = bubbles.ToArray();

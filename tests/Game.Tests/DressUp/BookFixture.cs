@@ -67,7 +67,7 @@ internal sealed class BookFixture
         var renderer = go.AddComponent<SpriteRenderer>();
         renderer.Sprite = Square(name);
         renderer.SortingOrder = 3000;
-        go.AddComponent<CircleCollider2D>().Radius = 0.03f; // about a world unit on a page
+        go.AddComponent<BoxCollider2D>().Size = new Vector2(0.06f); // about a world unit on a page, boxed as the shipped badges are
         wire(trigger, renderer);
         return trigger;
     }

@@ -56,6 +56,7 @@ public class ChatBubble : Component
 
     private Renderer? textMeshRenderer;
     private bool isCompleted;
+    private float height;
     private TweenHandle closeTween;
 
     protected override void Awake()
@@ -116,6 +117,9 @@ public class ChatBubble : Component
 
     public bool IsCompleted() => isCompleted;
 
+    /// <summary>How far the bubble reaches above its tail's tip, in its own units, once its line is measured; 0 before.</summary>
+    public float Height => height;
+
     /// <summary>True until the line is fully typed (also for a bubble never played).</summary>
     public bool IsPlaying() => !isCompleted;
 
@@ -139,6 +143,7 @@ public class ChatBubble : Component
         var measured = textMesh?.CurrentLayout();
         float w = measured?.Width ?? 0f, h = measured?.Height ?? 0f;
         float s = side == BubbleSide.Right ? -1f : 1f;
+        height = h + 8f + SpriteOffsetY;
         if (spriteRenderer is not null)
         {
             spriteRenderer.Size = new Vector2((w + 6f) / 6f, (h + 8f) / 6f);

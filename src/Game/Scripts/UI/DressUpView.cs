@@ -5,7 +5,8 @@ namespace WardrobeTales.Game.UI;
 
 /// <summary>
 /// The dress-up screen: the "hold and drag" hint box, the outfit theme bubble and the finish button,
-/// which stays grey and untouchable until the outfit is complete.
+/// which stays grey and cannot finish until the outfit is complete; pressed while grey, it raises
+/// <see cref="OnFinishWaiting"/>, so the step can say what is still missing.
 /// </summary>
 public class DressUpView : Component
 {
@@ -20,6 +21,7 @@ public class DressUpView : Component
     public RectTransform? statusBubble;
     public Text? statusText;
     [RuntimeOnly] public Action? OnComplete;
+    [RuntimeOnly] public Action? OnFinishWaiting;
 
     private Image? finishImage;
     private Button? finishButton;
@@ -36,6 +38,8 @@ public class DressUpView : Component
         finishButton = rectTransformFinishButton.GetComponent<Button>();
         finishMaterial = finishImage?.Material;
         finishButton?.OnClick.Add(Finish);
+        var greyPress = rectTransformFinishButton.GetComponent<DisabledButtonPress>() ?? rectTransformFinishButton.GameObject.AddComponent<DisabledButtonPress>();
+        greyPress.OnPressedWhileDisabled = () => OnFinishWaiting?.Invoke();
     }
 
     public bool FinishButtonEnabled
