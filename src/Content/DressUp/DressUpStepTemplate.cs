@@ -20,8 +20,8 @@ public static class DressUpStepTemplate
     /// <summary>Where a bubble's tail points: beside the head of the character at its spawn place.</summary>
     public static readonly Vector3 ChatTip = new(6f, 27f, -1f);
 
-    /// <summary>Wide enough for an opening line in two rows, so two bubbles stack above her head.</summary>
-    private const float ChatWidth = 24f;
+    /// <summary>Wide enough for an opening line in at most two rows, so two bubbles stacked above her head stay in view.</summary>
+    private const float ChatWidth = 30f;
 
     /// <summary>The step under <paramref name="parent"/> (inactive until its level plays it) and its screen under <paramref name="screen"/>.</summary>
     public static LevelStepDressUp Build(Transform parent, Transform screen, DressUpStepRow row, DressBookRow bookRow, DressItemCollection catalogue)
@@ -63,7 +63,9 @@ public static class DressUpStepTemplate
         // Top left, clear of the character's head and of the coin panel at the top right.
         Anchor(status.RectTransform, new Vector2(0f, 1f), new Vector2(330, -115));
         view.statusBubble = status.RectTransform;
-        view.statusText = Label("Status", status.RectTransform, "", new Vector2(0, 18), new Vector2(560, 110), 54, Plum);
+        view.statusText = Label("Status", status.RectTransform, "", new Vector2(0, 34), new Vector2(560, 90), 50, Plum);
+        // Under the theme, in its bubble: what the finish button still waits for.
+        view.needsText = Label("Needs", status.RectTransform, "", new Vector2(0, -22), new Vector2(560, 50), 27, Plum, bold: false);
 
         var hold = Picture("Hold Box", rect, "ui/dressup/hold_box", Vector2.Zero);
         // Just above the book, where the garments are picked up.

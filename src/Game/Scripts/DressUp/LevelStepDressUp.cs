@@ -94,7 +94,7 @@ public class LevelStepDressUp : LevelStep
             if (bubble is null) continue;
             // The opening lines stay up together: each stands just above the one before, however many rows that took.
             if (below is not null)
-                bubble.Transform.LocalPosition = bubble.Transform.LocalPosition with { Y = below.Transform.LocalPosition.Y + below.Height + ChatStackGap };
+                bubble.Transform.Position = bubble.Transform.Position with { Y = below.TopY + ChatStackGap };
             below = bubble;
             bubble.Play();
             while (bubble.IsPlaying()) yield return Wait.NextFrame;
@@ -122,9 +122,8 @@ public class LevelStepDressUp : LevelStep
             dressUpView.Show();
             if (string.IsNullOrEmpty(status)) dressUpView.HideStatusBuble(true);
             else dressUpView.ShowStatusBubble(status);
-            if (model is not null && finishCondition.Missing(model) is { Count: > 0 } needed)
-                MessageManager.ShowMessage($"To finish, wear {DressTypeWords.Of(needed)}");
         }
+        ShowWhatIsNeeded();
         dressBook?.TurnPage(true);
         tutorialState = 0;
 
@@ -169,6 +168,14 @@ public class LevelStepDressUp : LevelStep
     {
         if (dressUpView is null) return;
         dressUpView.SetFinishButtonEnabled(model is not null && finishCondition.IsSatisfied(model));
+        ShowWhatIsNeeded();
+    }
+
+    // The line under the theme follows the outfit, so the player always sees what the finish button waits for.
+    private void ShowWhatIsNeeded()
+    {
+        var missing = model is null ? [] : finishCondition.Missing(model);
+        dressUpView?.ShowNeeds(missing.Count > 0 ? $"To finish: {DressTypeWords.Of(missing)}" : "");
     }
 
     protected override void Update()

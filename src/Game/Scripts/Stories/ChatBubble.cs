@@ -56,7 +56,7 @@ public class ChatBubble : Component
 
     private Renderer? textMeshRenderer;
     private bool isCompleted;
-    private float height;
+    private bool isShown;
     private TweenHandle closeTween;
 
     protected override void Awake()
@@ -77,6 +77,7 @@ public class ChatBubble : Component
     public void Play()
     {
         isCompleted = false;
+        isShown = false;
         // Playing again while closing must not be hidden by the closing tween.
         closeTween.Kill();
         GameObject.SetActive(true);
@@ -117,8 +118,8 @@ public class ChatBubble : Component
 
     public bool IsCompleted() => isCompleted;
 
-    /// <summary>How far the bubble reaches above its tail's tip, in its own units, once its line is measured; 0 before.</summary>
-    public float Height => height;
+    /// <summary>The world height of the bubble's top edge once it has popped in; its tail's tip before.</summary>
+    public float TopY => spriteRenderer is { HasSomethingToDraw: true } sprite && isShown ? sprite.Bounds.Max.Y : Transform.Position.Y;
 
     /// <summary>True until the line is fully typed (also for a bubble never played).</summary>
     public bool IsPlaying() => !isCompleted;
@@ -143,7 +144,6 @@ public class ChatBubble : Component
         var measured = textMesh?.CurrentLayout();
         float w = measured?.Width ?? 0f, h = measured?.Height ?? 0f;
         float s = side == BubbleSide.Right ? -1f : 1f;
-        height = h + 8f + SpriteOffsetY;
         if (spriteRenderer is not null)
         {
             spriteRenderer.Size = new Vector2((w + 6f) / 6f, (h + 8f) / 6f);
@@ -151,6 +151,7 @@ public class ChatBubble : Component
         }
         Transform.TweenScale(1f, PopDuration).SetEase(Ease.OutBack);
         yield return Wait.Seconds(PopDuration);
+        isShown = true;
 
         if (textMeshRectTransform is not null)
         {

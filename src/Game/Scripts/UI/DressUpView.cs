@@ -20,6 +20,8 @@ public class DressUpView : Component
     public Material? grayScaleMaterial;
     public RectTransform? statusBubble;
     public Text? statusText;
+    /// <summary>The small line under the theme saying what the outfit still needs; empty once it is complete.</summary>
+    public Text? needsText;
     [RuntimeOnly] public Action? OnComplete;
     [RuntimeOnly] public Action? OnFinishWaiting;
 
@@ -74,6 +76,14 @@ public class DressUpView : Component
         if (statusText is not null) statusText.Value = text;
         statusBubble.GameObject.SetActive(true);
         GameUtility.DoLocalScale(statusBubble, 0f, 1f, StatusDuration).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>Sets the line of what the outfit still needs; empty text hides it.</summary>
+    public void ShowNeeds(string text)
+    {
+        if (needsText is null) return;
+        needsText.Value = text;
+        needsText.GameObject.SetActive(text.Length > 0);
     }
 
     public void HideStatusBuble(bool instantly)
