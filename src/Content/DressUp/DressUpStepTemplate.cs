@@ -65,7 +65,7 @@ public static class DressUpStepTemplate
         view.statusBubble = status.RectTransform;
         view.statusText = Label("Status", status.RectTransform, "", new Vector2(0, 34), new Vector2(560, 90), 50, Plum);
         // Under the theme, in its bubble: what the finish button still waits for.
-        view.needsText = Label("Needs", status.RectTransform, "", new Vector2(0, -22), new Vector2(560, 50), 27, Plum, bold: false);
+        view.needsText = Label("Needs", status.RectTransform, "", new Vector2(0, -24), new Vector2(580, 50), 30, Plum, bold: false);
 
         var hold = Picture("Hold Box", rect, "ui/dressup/hold_box", Vector2.Zero);
         // Just above the book, where the garments are picked up.
