@@ -163,15 +163,33 @@ public class ChatBubble : Component
         if (textMeshRenderer is not null) textMeshRenderer.Enabled = true;
         if (audioClip is not null) OneShotAudioPlayer.Instance.PlaySFX(audioClip, 1f, 1f);
 
-        // Whole text elements, so a letter with its accents or an emoji is never cut in two.
+        // Whole text elements, so a letter with its accents or an emoji is never cut in two. A tap on the
+        // bubble while it types shows the whole line at once.
         var starts = StringInfo.ParseCombiningCharacters(line);
-        for (int k = 0; k < starts.Length; k++)
+        bool hurried = false;
+        for (int k = 0; k < starts.Length && !hurried; k++)
         {
             int end = k + 1 < starts.Length ? starts[k + 1] : line.Length;
             if (textMesh is not null) textMesh.Text = line[..end];
-            yield return Wait.Seconds(IsPause(line[starts[k]]) ? PunctuationWait : CharacterWait);
+            double due = Time.GameTime + (IsPause(line[starts[k]]) ? PunctuationWait : CharacterWait);
+            yield return Wait.Until(() => Time.GameTime >= due - 1e-6 || (hurried = IsTapped()));
         }
+        if (textMesh is not null) textMesh.Text = line;
         isCompleted = true;
+    }
+
+    /// <summary>True in the frame a finger comes down on the bubble.</summary>
+    private bool IsTapped()
+    {
+        if (spriteRenderer is not { HasSomethingToDraw: true } sprite || Camera.Main is not { } camera) return false;
+        var bounds = sprite.Bounds;
+        for (int i = 0; i < Input.TouchCount; i++)
+        {
+            var touch = Input.GetTouch(i);
+            if (touch.Phase != TouchPhase.Began || !camera.ScreenPointToRay(touch.Position).TryIntersectPlaneZ(bounds.Center.Z, out var p)) continue;
+            if (p.X >= bounds.Min.X && p.X <= bounds.Max.X && p.Y >= bounds.Min.Y && p.Y <= bounds.Max.Y) return true;
+        }
+        return false;
     }
 
     private static bool IsPause(char c) => c is '!' or ',' or '.' or '?';
