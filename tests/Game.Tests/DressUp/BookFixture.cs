@@ -56,6 +56,8 @@ internal sealed class BookFixture
         var back = GameObject.Create("back", sheet.Transform);
         back.Transform.LocalPosition = new Vector3(-PageHalfWidth, 0, 0);
 
+        // The stand-in garments are unit squares side by side: a fingertip-sized hit area would take in their neighbours.
+        Book.garmentMinHitSize = 0f;
         Book.dressCoinUnlockTriggerPrefab = Trigger<DressCoinUnlockTrigger>("coin button", (t, r) => t.spriteRenderer = r);
         Book.dressAdsUnlockTriggerPrefab = Trigger<DressAdsUnlockTrigger>("ad button", (t, r) => t.spriteRenderer = r);
     }

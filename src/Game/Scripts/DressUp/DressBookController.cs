@@ -44,6 +44,10 @@ public class DressBookController : Component, IBeginDragHandler, IDragHandler
     public PFXGroup? sparkVFX;
     public AnimationCurve? itemScaleCurve;
     public float swipeDuration = 1f;
+    /// <summary>How far a garment's hit area reaches past its outline, in its pictures' units (a few pixels on screen).</summary>
+    public float garmentHitMargin = DressItemDragger.HitMargin;
+    /// <summary>The smallest hit area of a garment, in its pictures' units: about a fingertip on a phone-sized window.</summary>
+    public float garmentMinHitSize = DressItemDragger.MinHitSize;
     public Material? spriteColorMaterial;
 
     /// <summary>
@@ -173,7 +177,7 @@ public class DressBookController : Component, IBeginDragHandler, IDragHandler
             else if (item.price > 0) ClonePageData_UnlockByCoin(page, item, craftTrigger, dragger);
 
             foreach (var renderer in item.spriteRenderers)
-                if (renderer is not null) dragger.CreateCollider(renderer);
+                if (renderer is not null) dragger.CreateCollider(renderer, garmentHitMargin, garmentMinHitSize);
 
             if (i < pagePrefab.dressItems.Count && pagePrefab.dressItems[i] is { } templateItem)
                 ClonePageData_CreateItemBackground(page, templateItem);
