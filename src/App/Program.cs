@@ -3,6 +3,7 @@ using WardrobeTales.App;
 using WardrobeTales.Content;
 using WardrobeTales.Engine;
 using WardrobeTales.Engine.Raylib;
+using WardrobeTales.Game.Audio;
 
 var options = CommandLine.Parse(args, out var error);
 if (options is null) return Fail(error);
@@ -50,10 +51,16 @@ if (options.Headless)
     return Finish(Application.ExitCode);
 }
 
+// The game is laid out for a portrait phone's shape: any other window shows it whole in the middle.
+Screen.PlayAspect = 9f / 16f;
+// The window opens as the player left it, unless the command line says otherwise.
+var stored = options.SizeGiven || options.ScreenshotPath is not null ? null : OptionSetting.StoredWindow();
 return Finish(WindowedRunner.Run(new WindowOptions
 {
-    Width = options.Width,
-    Height = options.Height,
+    Width = stored?.Bounds.Width ?? options.Width,
+    Height = stored?.Bounds.Height ?? options.Height,
+    Position = stored is { } s ? (s.Bounds.X, s.Bounds.Y) : null,
+    FullScreen = stored?.FullScreen ?? false,
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
     ScreenshotAt = options.ScreenshotAt ?? 0,

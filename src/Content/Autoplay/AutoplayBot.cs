@@ -42,7 +42,7 @@ public sealed class AutoplayBot : Component
     /// <summary>What the bot knows how to do, tried in this order each time it looks.</summary>
     [RuntimeOnly]
     public IBotMove[] moves =
-        [new TapThroughViews(), new TapPointedStoryItem(), new PickModelLook(), new CutRibbon(), new DressUpOutfit()];
+        [new TapThroughViews(), new TapPointedStoryItem(), new TapFreeStoryItem(), new PickModelLook(), new CutRibbon(), new DressUpOutfit()];
 
     [RuntimeOnly] private int levelsPlayed;
     [RuntimeOnly] private int settle;
