@@ -84,7 +84,8 @@ public static class AdoptACatStoryTemplate
         particles.Looping = true;
         particles.Duration = 1f;
         particles.RateOverTime = 9f;
-        particles.Shape = ParticleShape.Circle;
+        particles.Shape = ParticleShape.Cone;
+        particles.ConeAngle = 30f;
         particles.ShapeRadius = 14f;
         particles.StartLifetime = new ParticleRange(1.2f, 2.2f);
         particles.StartSpeed = new ParticleRange(3f, 7f);
