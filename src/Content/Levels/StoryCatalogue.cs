@@ -10,6 +10,8 @@ public static class StoryCatalogue
     {
         [CollegeStoryTemplate.Id] = CollegeStoryTemplate.Build,
         [PetHospitalStoryTemplate.Id] = PetHospitalStoryTemplate.Build,
+        [AdoptACatStoryTemplate.Id] = AdoptACatStoryTemplate.Build,
+        [ChillAtHomeStoryTemplate.Id] = ChillAtHomeStoryTemplate.Build,
     };
 
     public static bool Has(string id) => Builders.ContainsKey(id);
