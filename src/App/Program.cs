@@ -43,6 +43,7 @@ if (options.Headless)
     Screen.SetSize(options.Width, options.Height);
     Load();
     new HeadlessRunner().Run(options.Frames ?? int.MaxValue);
+    Log.Info(RunFigures.Summary());
     Application.NotifyQuitting();
     return Finish(Application.ExitCode);
 }

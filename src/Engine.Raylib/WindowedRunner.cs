@@ -40,6 +40,7 @@ public static class WindowedRunner
         }
         finally
         {
+            Log.Info(RunFigures.Summary());
             Application.NotifyQuitting();
             Application.IsPlaying = false;
             Platform.Audio = previousAudio; // silences every voice before the device closes
@@ -96,6 +97,7 @@ public static class WindowedRunner
                 Application.Quit();
             }
             Raylib_cs.Raylib.EndDrawing();
+            RunFigures.FramePresented();
 
             frames++;
             if (options.Frames is { } n && frames >= n) Application.Quit();

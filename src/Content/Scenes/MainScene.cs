@@ -60,6 +60,7 @@ public static class MainScene
         controller.diaryCompleteView = diaryCompleteView;
         controller.diary = diary;
         controller.allLevels = levels;
+        RunFigures.StartUpOver();
     }
 
     private static LevelTable LevelTable(DressUpTables dressUp)
