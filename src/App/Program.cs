@@ -17,6 +17,10 @@ Log.AttachFile(DataFolder.Combine("wardrobe-tales.log"));
 // The file gets every line; the terminal only warnings and errors, so a failure's line stands out.
 Log.ConsoleLevel = LogLevel.Warning;
 SkiaArt.Install(); // pictures, PNG files and glyphs, in both modes
+// Pictures are drawn for the window they are shown in, and nobody reads atlas pages back: the GPU
+// (or the headless device) keeps the only copy.
+Pictures.FollowScreen = true;
+Pictures.KeepPagePixels = false;
 if (options.Seed is { } seed) GameRandom.SeedShared(seed);
 Preferences.Open(DataFolder.Path);
 // The player's progress is written on quit by the game itself; this flushes whatever is left.
@@ -34,6 +38,9 @@ AutoplayBot? bot = null;
 void Load()
 {
     SceneManager.Load(sceneName, build);
+    // Loading leaves hundreds of MB of drawn and decoded pictures behind; give them back to the system
+    // now rather than at the first collection that happens to compact.
+    GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     if (options.Autoplay is { } levels) bot = AutoplayReport.Attach(levels);
 }
 

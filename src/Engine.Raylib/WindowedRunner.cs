@@ -74,7 +74,10 @@ public static class WindowedRunner
             if (wanted != cap) { Raylib_cs.Raylib.SetTargetFPS(wanted); cap = wanted; }
 
             if (Raylib_cs.Raylib.IsWindowResized())
+            {
                 Screen.SetSize(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+                Pictures.FitScreen();
+            }
 
             if (Raylib_cs.Raylib.IsWindowMinimized() || !Raylib_cs.Raylib.IsWindowFocused()) Application.NotifyPaused();
             else Application.NotifyResumed();
