@@ -74,7 +74,9 @@ public sealed class StartupBenchmark : IBenchmark
     {
         if (kind == "engine")
         {
-            SkiaArt.Install(); // as the app does: pictures, PNG and glyphs
+            SkiaArt.Install(); // as the app does: pictures, PNG and glyphs, drawn for the window, pages on the GPU only
+            Pictures.FollowScreen = true;
+            Pictures.KeepPagePixels = false;
             string? data = null;
             if (scene == "game")
             {

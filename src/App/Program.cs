@@ -38,9 +38,6 @@ AutoplayBot? bot = null;
 void Load()
 {
     SceneManager.Load(sceneName, build);
-    // Loading leaves hundreds of MB of drawn and decoded pictures behind; give them back to the system
-    // now rather than at the first collection that happens to compact.
-    GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     if (options.Autoplay is { } levels) bot = AutoplayReport.Attach(levels);
 }
 

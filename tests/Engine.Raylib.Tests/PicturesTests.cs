@@ -173,9 +173,13 @@ public sealed class PicturesTests : IDisposable
         Assert.Equal(0.5f, corner.Y, 2);
     }
 
-    [Fact]
-    public void TheShapeIsTracedAtLoadInSpriteLocalUnits()
+    [Theory]
+    [InlineData("")] // every picture traced as it loads
+    [InlineData(""", "shapes": ["characters"]""")] // the saucer traced when asked for, from the disk cache
+    public void TheShapeIsTheOutlineInSpriteLocalUnits(string shapes)
     {
+        File.WriteAllText(Path.Combine(art, "pictures.json"), $$"""{ "defaultPixelsPerUnit": 20, "folders": { "characters": 40 }{{shapes}} }""");
+        Pictures.Configure(art, cacheDir);
         Pictures.LoadAll();
         var shape = Pictures.GetShape("props/saucer")!;
 

@@ -15,9 +15,11 @@ namespace WardrobeTales.Engine;
 /// for, in quarter steps; so a 540 × 960 window draws a quarter of the pixels, and when the window
 /// grows past its step every loaded picture is drawn again, sharper, in place (<see cref="FitScreen"/>).
 ///
-/// Outlines: each picture's opaque outline is traced as it is loaded, on the thread pool, and kept
-/// as a few points (<see cref="GetShape"/>); its alpha is not kept, but made again from the disk cache
-/// when asked for (<see cref="GetOutline"/>).
+/// Outlines: the opaque outline of each picture in a folder that <c>pictures.json</c> lists under
+/// "shapes" (the pictures colliders take their shape from) is traced as it is loaded, on the thread
+/// pool, and kept as a few points (<see cref="GetShape"/>); any other picture's is traced when first
+/// asked for. The alpha is not kept, but made again from the disk cache when asked for
+/// (<see cref="GetOutline"/>).
 ///
 /// Loading: start-up calls <see cref="LoadAll"/> (or <see cref="LoadFolder"/> per part of the
 /// game); a picture asked for before it is loaded brings in its whole folder (not subfolders) at
@@ -149,6 +151,20 @@ public static class Pictures
         }
     }
 
+    /// <summary>
+    /// Sends one atlas page that the graphics device does not hold yet to it, on the calling (main)
+    /// thread; false when every page is there. Pictures may be loaded on any thread, but only this or
+    /// a first draw uploads, so start-up sends a page a frame rather than all in its first frame.
+    /// </summary>
+    public static bool SendNextPageToDevice()
+    {
+        Texture2D? page;
+        lock (Gate) page = Pages.Find(p => !p.IsOnDevice);
+        if (page is null) return false;
+        _ = page.DeviceTexture;
+        return true;
+    }
+
     /// <summary>The file a picture name stands for.</summary>
     public static string PathOf(string name) => Path.Combine(ArtRoot, name.Replace('/', Path.DirectorySeparatorChar) + ".svg");
 
@@ -190,7 +206,27 @@ public static class Pictures
     /// (pivot at the origin, y up; outer outlines counter-clockwise, holes clockwise); null (reported
     /// once) when it is missing or broken, empty when it has no opaque pixels.
     /// </summary>
-    public static Vector2[][]? GetShape(string name) => Find(name)?.Shape;
+    public static Vector2[][]? GetShape(string name)
+    {
+        if (Find(name) is not { } entry) return null;
+        if (entry.Shape is { } shape) return shape;
+        var outline = GetOutline(name);
+        var picture = outline is null ? null : new RasterPicture(AlphaImage(outline), outline.Pivot);
+        shape = picture is null ? [] : ShapeOf(picture, entry.Density);
+        lock (Gate)
+        {
+            if (Loaded.TryGetValue(name, out var now) && ReferenceEquals(now.Sprite, entry.Sprite)) Loaded[name] = now with { Shape = shape };
+        }
+        return shape;
+    }
+
+    private static PixelImage AlphaImage(PictureOutline outline)
+    {
+        var image = new PixelImage(outline.Width, outline.Height);
+        var alpha = outline.Alpha.Span;
+        for (int i = 0; i < alpha.Length; i++) image.Rgba[i * 4 + 3] = alpha[i];
+        return image;
+    }
 
     /// <summary>
     /// The picture's alpha on the CPU, for tracing an outline of one's own; null (reported once) when
@@ -281,7 +317,7 @@ public static class Pictures
                     continue;
                 }
                 if (cached) fromCache++;
-                good.Add(new Drawn(r.Name, picture, r.Density, r.Key!));
+                good.Add(new Drawn(r.Name, picture, r.Density, r.Key!, table.Shaped(r.Name)));
             }
             int pages = Pack(good.ToArray());
             var stats = new PictureLoadStats(fromCache, good.Count - fromCache, todo.Length - good.Count, pages, clock.Elapsed);
@@ -333,19 +369,18 @@ public static class Pictures
         if (drawn.Length == 0) return 0;
         var layout = AtlasPacker.Pack(drawn.Select(d => (d.Picture.Pixels.Width, d.Picture.Pixels.Height)).ToArray());
         var images = layout.Pages.Select(p => new PixelImage(p.Width, p.Height)).ToArray();
-        var shapes = new Vector2[drawn.Length][][];
+        var shapes = new Vector2[][]?[drawn.Length];
         // Pictures occupy disjoint parts of their pages, so they are copied (and traced) in parallel.
         Parallel.For(0, drawn.Length, i =>
         {
             Blit(drawn[i].Picture.Pixels, images[layout.Placements[i].Page], layout.Placements[i].X, layout.Placements[i].Y);
-            shapes[i] = ShapeOf(drawn[i].Picture, drawn[i].Density);
+            if (drawn[i].Shaped) shapes[i] = ShapeOf(drawn[i].Picture, drawn[i].Density);
         });
 
         var textures = new Texture2D[images.Length];
         for (int p = 0; p < images.Length; p++)
         {
-            textures[p] = Texture2D.Adopt(images[p], $"picture page {Pages.Count + 1}");
-            if (!KeepPagePixels) textures[p].Apply(makeNoLongerReadable: true);
+            textures[p] = Texture2D.Adopt(images[p], $"picture page {Pages.Count + 1}", keepPixels: KeepPagePixels);
             Pages.Add(textures[p]);
         }
         for (int i = 0; i < drawn.Length; i++)
@@ -378,7 +413,7 @@ public static class Pictures
             Array.Copy(from.Rgba, row * rowBytes, to.Rgba, ((y + row) * to.Width + x) * 4, rowBytes);
     }
 
-    private sealed record Drawn(string Name, RasterPicture Picture, float Density, string Key);
+    private sealed record Drawn(string Name, RasterPicture Picture, float Density, string Key, bool Shaped);
 
-    private sealed record Entry(Sprite Sprite, Vector2[][] Shape, float Density, string Key);
+    private sealed record Entry(Sprite Sprite, Vector2[][]? Shape, float Density, string Key);
 }

@@ -19,7 +19,7 @@ public static class RunFigures
     private static double longestFrameMs;
     private static int longestFrameAt;
     private static int presented;
-    private static bool startUpOver;
+    private static int countFrom = int.MaxValue;
 
     /// <summary>Milliseconds from process start to the first presented frame; NaN before it.</summary>
     public static double FirstFrameMs => firstFrameMs;
@@ -33,7 +33,7 @@ public static class RunFigures
         presented++;
         if (presented == 1)
             firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        else if (startUpOver && SinceLastFrame.Elapsed.TotalMilliseconds > longestFrameMs)
+        else if (presented > countFrom && SinceLastFrame.Elapsed.TotalMilliseconds > longestFrameMs)
         {
             longestFrameMs = SinceLastFrame.Elapsed.TotalMilliseconds;
             longestFrameAt = presented;
@@ -41,8 +41,8 @@ public static class RunFigures
         SinceLastFrame.Restart();
     }
 
-    /// <summary>Called once the first screen is up and playable: later frames count towards the longest.</summary>
-    public static void StartUpOver() => startUpOver = true;
+    /// <summary>Called once the first screen is up and playable: the frames after this one count towards the longest.</summary>
+    public static void StartUpOver() => countFrom = Math.Min(countFrom, presented + 1);
 
     /// <summary>One line: "figures: first-frame-ms=… longest-frame-ms=… longest-frame=… frames=… resident-mb=… peak-mb=…".</summary>
     public static string Summary()
