@@ -24,6 +24,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--autoplay needs the number of levels", "--autoplay", "0")]
     [InlineData("the showcase has none", "--showcase", "--autoplay", "1")]
     [InlineData("--headless needs --frames", "--headless")]
+    [InlineData("--data-dir needs a folder", "--data-dir", "", "--headless", "--frames", "3")] // not the player's own folder
     public void BadOrUnavailableOptionsFailWithOneLine(string message, params string[] args)
     {
         var (code, _, stderr) = Run(null, args);

@@ -18,11 +18,17 @@ internal sealed class GameProcess : IDisposable
     private readonly Task<string> stderr;
     private readonly string command;
 
-    private GameProcess(string? display, string[] args)
+    /// <summary>How a run is started besides its arguments.</summary>
+    /// <param name="Environment">Variables set for the game (added to the test's own).</param>
+    /// <param name="Unprivileged">Run as the user nobody when the tests run as root, so file permissions hold.</param>
+    public sealed record Launch(IReadOnlyDictionary<string, string>? Environment = null, bool Unprivileged = false);
+
+    private GameProcess(string? display, Launch launch, string[] args)
     {
         // Through env, so the game takes Ctrl+C as it does started from a terminal: a test run started
         // in the background ignores SIGINT, and its children would inherit that.
-        var info = new ProcessStartInfo("env")
+        bool dropRoot = launch.Unprivileged && Environment.UserName == "root";
+        var info = new ProcessStartInfo(dropRoot ? "setpriv" : "env")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -30,12 +36,16 @@ internal sealed class GameProcess : IDisposable
         };
         if (display is null) { info.Environment.Remove("DISPLAY"); info.Environment.Remove("WAYLAND_DISPLAY"); }
         else info.Environment["DISPLAY"] = display;
+        if (dropRoot) foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "env" }) info.ArgumentList.Add(a);
         info.ArgumentList.Add("--default-signal=INT");
         info.ArgumentList.Add(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
         info.ArgumentList.Add(Assembly);
         foreach (var a in args) info.ArgumentList.Add(a);
         // A private cache keeps the tests from sharing rasterised art with a player's own runs.
         info.Environment["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "wardrobe-tales-tests-cache");
+        // Photos the bot keeps go to the tests' own folder, never a real pictures folder.
+        info.Environment["WARDROBE_TALES_PICTURES"] = Path.Combine(Path.GetTempPath(), "wardrobe-tales-tests-pictures");
+        foreach (var (name, value) in launch.Environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         command = "wardrobe-tales " + string.Join(' ', args);
         process = Process.Start(info)!;
         stdout = process.StandardOutput.ReadToEndAsync();
@@ -51,13 +61,20 @@ internal sealed class GameProcess : IDisposable
     public int Id => process.Id;
 
     /// <summary>Starts the game on <paramref name="display"/>; null runs it with no X display at all, as on a server.</summary>
-    public static GameProcess StartOn(string? display, params string[] args) => new(display, args);
+    public static GameProcess StartOn(string? display, params string[] args) => new(display, new Launch(), args);
 
     /// <summary>Runs the game to its end on the tests' display.</summary>
     public static Result Run(params string[] args) => RunOn(Display, args);
 
     /// <summary>Runs with no X display at all, as on a server.</summary>
     public static Result RunWithoutDisplay(params string[] args) => RunOn(null, args);
+
+    /// <summary>Runs the game to its end on the tests' display, started as <paramref name="launch"/> says.</summary>
+    public static Result Run(Launch launch, params string[] args)
+    {
+        using var game = new GameProcess(Display, launch, args);
+        return game.WaitForExit();
+    }
 
     /// <summary>Runs the game to its end on <paramref name="display"/> (null: none).</summary>
     public static Result RunOn(string? display, params string[] args)
