@@ -24,14 +24,14 @@ internal sealed class MakeupFixture
     public readonly ModelController Model;
     public readonly MakeupController Controller;
     public readonly MakeupKit Kit;
-    public readonly UserData Record = new();
+    public readonly UserData Record;
 
     public MakeupFixture()
     {
         Screen.SetSize(540, 960);
         EventSystem.EnsureRegistered();
-        UserData.current = Record;
-        Record.OnAfterDeserialize();
+        UserData.Load(forceReload: true);
+        Record = UserData.current!;
 
         var cam = GameObject.Create("camera", null);
         Camera = cam.AddComponent<Camera>();
@@ -154,6 +154,55 @@ internal sealed class MakeupFixture
         var go = Tool(id, face, new Vector3(0f, 1.9f, 0f));
         go.Transform.LocalScale = new Vector3(0.7f);
         return go.AddComponent<MakeupLens>();
+    }
+
+    /// <summary>
+    /// The makeup screen built in code: a bar along the bottom holding the kit's and the hint's
+    /// anchors, the props' anchors beside the shoulders, a finish button at the top right and a lock
+    /// popup with a caption and two buttons near the top.
+    /// </summary>
+    public MakeupView View(Material grey)
+    {
+        var canvas = GameObject.CreateRect("screen").AddComponent<Canvas>();
+        var go = GameObject.CreateRect("makeup view", canvas.Transform);
+        go.SetActive(false);
+        var view = go.AddComponent<MakeupView>();
+        var bottom = Rect("bottom", go.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080, 760));
+        view.rectTransformBottom = bottom;
+        view.rectTransformMakeupKitAnchor = Rect("kit anchor", bottom, new Vector2(0.5f, 0f), new Vector2(0, 255), Vector2.Zero);
+        view.rectTransformTutorialAnchor = Rect("hint anchor", bottom, new Vector2(0.5f, 0f), new Vector2(0, 255), Vector2.Zero);
+        view.rectTransformFaceFoundationAnchor = Rect("foundation anchor", go.Transform, new Vector2(0.5f, 0f), new Vector2(-405, 650), Vector2.Zero);
+        view.rectTransformFaceCleanerAnchor = Rect("cleaner anchor", go.Transform, new Vector2(0.5f, 0f), new Vector2(410, 690), Vector2.Zero);
+        var finish = Rect("finish", go.Transform, new Vector2(1f, 1f), new Vector2(-150, -270), new Vector2(200, 200));
+        finish.GameObject.AddComponent<Image>();
+        finish.GameObject.AddComponent<Button>();
+        view.rectTransformFinishButton = finish;
+        view.grayScaleMaterial = grey;
+        var popup = Rect("lock", go.Transform, new Vector2(0.5f, 1f), new Vector2(0, -700), new Vector2(800, 260));
+        popup.GameObject.AddComponent<Image>();
+        view.lockObject = popup.GameObject;
+        view.lockText = Rect("caption", popup, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(700, 80)).GameObject.AddComponent<Text>();
+        view.lockText.Value = "UNLOCK";
+        view.buttonUnlockCoin = Button("coin", popup, new Vector2(-150, -50));
+        view.buttonUnlockRewardedAds = Button("advert", popup, new Vector2(150, -50));
+        popup.GameObject.SetActive(false);
+        return view;
+    }
+
+    private static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = (RectTransform)GameObject.CreateRect(name, parent).Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    private static Button Button(string name, Transform parent, Vector2 position)
+    {
+        var rect = Rect(name, parent, new Vector2(0.5f, 0.5f), position, new Vector2(240, 90));
+        rect.GameObject.AddComponent<Image>();
+        return rect.GameObject.AddComponent<Button>();
     }
 
     /// <summary>The screen point of a world position through the makeup camera.</summary>
