@@ -4,6 +4,7 @@ using WardrobeTales.Game.Levels;
 using WardrobeTales.Game.Makeup;
 using WardrobeTales.Game.Progress;
 using WardrobeTales.Game.Tests.DressUp;
+using WardrobeTales.Game.Tests.Wardrobe;
 using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Game.Tests.Makeup;

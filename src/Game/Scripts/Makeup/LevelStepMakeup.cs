@@ -257,11 +257,8 @@ public class LevelStepMakeup : LevelStep
         if (UserData.current is not { } record) return;
         if (!record.makeupUnlockedIndices.Contains(spread)) record.makeupUnlockedIndices.Add(spread);
         Audio.OneShotAudioPlayer.InstanceIfAny?.PlaySFX(UnlockSound);
-        SaveProgress();
+        UserData.SaveNow(); // paid for with coins or an advert: kept at once
     }
-
-    // Bought with coins or an advert: kept at once, so a crash cannot take the purchase back.
-    private static void SaveProgress() => UserData.Save();
 
     private static void SetSpreadTools(MakeupKit kit, int k, bool flag)
     {
