@@ -91,7 +91,7 @@ public sealed class AdsFacadeTests : GameTestBase
     {
         StartAds();
         AdsManager.SetBannerVisibility(false);
-        Assert.True(AdMobAdsManager.Instance.showBannerWish); // AdMob's wish keeps its first value
+        Assert.True(AdMobAdsManager.Instance.isShowingBannerAd); // AdMob's wish keeps its first value
         Assert.Equal(0f, AdsManager.GetBannerHeightInPixels(out bool ready));
         Assert.False(ready);
         Assert.False(AdsManager.ShowAppOpenAds());
@@ -103,7 +103,7 @@ public sealed class AdsFacadeTests : GameTestBase
     {
         StartAds();
         AdsManager.SetRemovedAds(true);
-        Assert.False(AdMobAdsManager.Instance.showBannerWish);
+        Assert.False(AdMobAdsManager.Instance.isShowingBannerAd);
         Assert.True(MAXAdsManager.Instance.RemovedAds);
     }
 
