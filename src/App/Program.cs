@@ -19,6 +19,7 @@ Log.ConsoleLevel = LogLevel.Warning;
 SkiaArt.Install(); // pictures, PNG files and glyphs, in both modes
 if (options.Seed is { } seed) GameRandom.SeedShared(seed);
 Preferences.Open(DataFolder.Path);
+LocalServices.Prepare(DataFolder.Path);
 // The player's progress is written on quit by the game itself; this flushes whatever is left.
 AppDomain.CurrentDomain.ProcessExit += (_, _) => Preferences.Close();
 

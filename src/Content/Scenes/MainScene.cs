@@ -44,6 +44,7 @@ public static class MainScene
         var screens = GameScreens.Build();
         var diaryCompleteView = DiaryCompleteScreen.Build();
         var diary = DiaryBook.Build(diaryCompleteView, rig);
+        diary.popupRate = screens.Popups.Rate;
 
         var canvas = (RectTransform)screens.Canvas.Transform;
         var levels = LevelAssembly.Build(LevelTable(dressUp), new LevelParts

@@ -173,7 +173,7 @@ public class DiaryController : Component
         Pop(completeTransform);
         yield return Wait.Seconds(1.1f);
 
-        // The rate popup, when the story allows it and the player has not rated yet.
+        // 6. The rate popup, when the story allows it and the player has not rated yet.
         if (popupRate is { } rate && PopupRate.ShouldOffer(story?.showRatePopup == true, UserData.current))
         {
             rate.Show();
