@@ -181,6 +181,7 @@ public sealed class GameScreens
     {
         var rect = Stretched("Toast", screen);
         var toast = rect.GameObject.AddComponent<ToastView>();
+        rect.GameObject.AddComponent<SmartBannerAligner>().canvasRectTransform = (RectTransform)screen; // the toast stays above the banner
         var pill = Rect("Pill", rect, new Vector2(0.5f, 0f), new Vector2(0, 230), Vector2.Zero);
         var image = pill.GameObject.AddComponent<Image>();
         image.Sprite = Pictures.Get("ui/toast_pill");

@@ -20,8 +20,8 @@ public class MAXAdsManager : SceneSingleton<MAXAdsManager>
     public const float RewardDelay = 0.25f;
     public const float BannerCreateDelay = 0.5f;
     public const float InterstitialFirstLoadDelay = 1f;
-    /// <summary>An app-open advert loaded this long ago is stale.</summary>
-    public static readonly TimeSpan AppOpenLifetime = TimeSpan.FromHours(2);
+    /// <summary>Real seconds after which a loaded app-open advert is stale (2 hours).</summary>
+    public const double AppOpenLifetime = 2 * 60 * 60;
 
     public enum RewardedAdsRequestState { None = 0, Requested = 1, Succeeded = 2, Failed = 3 }
 
@@ -44,7 +44,8 @@ public class MAXAdsManager : SceneSingleton<MAXAdsManager>
     private float bannerHeight;
     private bool isShowingAppOpenAds;
     private int blockAppOpenAd;
-    private DateTime appOpenAdLoadTime;
+    /// <summary>Real time the current app-open advert finished loading.</summary>
+    private double appOpenAdLoadTime;
     private DelayedLoad loadRewardedAdsDelayCoroutine, loadInterstitialDelayed, loadAppOpenDelayed, loadBannerDelayed;
     private RewardedAdsRequestState rewardedAdsRequestState;
     private bool removedAds;
@@ -205,7 +206,7 @@ public class MAXAdsManager : SceneSingleton<MAXAdsManager>
                 return;
             }
             var ad = appOpenAd = result.Advert!;
-            appOpenAdLoadTime = DateTime.UtcNow;
+            appOpenAdLoadTime = Time.RealtimeSinceStartup;
             Log.Warning("Max AppOpen Ads Loaded");
             ad.Paid += (micros, _) => Revenue(AdsPosition.positionAppOpen, ad, "app_open", micros);
             ad.Displayed += () =>
@@ -245,7 +246,7 @@ public class MAXAdsManager : SceneSingleton<MAXAdsManager>
     {
         if (removedAds || blockAppOpenAd != 0 || isShowingAppOpenAds || AnyFullScreenAdShowing()) return false;
         if (appOpenAd is not { CanShow: true } ad) return false;
-        if (DateTime.UtcNow - appOpenAdLoadTime >= AppOpenLifetime)
+        if (Time.RealtimeSinceStartup - appOpenAdLoadTime >= AppOpenLifetime)
         {
             ad.Destroy();
             appOpenAd = null;
