@@ -6,9 +6,11 @@ namespace WardrobeTales.EndToEnd.Tests;
 /// <summary>Whole levels played by the autoplay bot through the real input path, in the shipped game.</summary>
 public sealed class AutoplayTests : IDisposable
 {
-    // A fresh record starts with these coins; every story pays its plain reward (the bot never asks for the advert).
+    // A fresh record starts with these coins; every story pays its plain reward, three times as much
+    // when the bot took a rewarded advert for it.
     private const int FreshCoins = 200;
     private const int StoryReward = 100;
+    private const int ClaimX3Extra = 200;
 
     private readonly string data = GameProcess.NewDataFolder();
 
@@ -30,7 +32,7 @@ public sealed class AutoplayTests : IDisposable
 
         var record = Record();
         Assert.Equal(3, record.GetProperty("level").GetInt32());
-        Assert.Equal(FreshCoins + 2 * StoryReward, record.GetProperty("coin").GetInt32());
+        Assert.Equal(FreshCoins + 2 * StoryReward + ClaimX3Extra * ClaimX3Rewards(), record.GetProperty("coin").GetInt32());
         var (type, variant) = LastPick();
         Assert.Contains(record.GetProperty("modelDressDatas").EnumerateArray(),
             d => d.GetProperty("type").GetInt32() == type && d.GetProperty("variant").GetInt32() == variant);
@@ -41,7 +43,7 @@ public sealed class AutoplayTests : IDisposable
         Assert.True(run.ExitCode == 0, run.StandardError);
         record = Record();
         Assert.Equal(4, record.GetProperty("level").GetInt32());
-        Assert.Equal(FreshCoins + 3 * StoryReward, record.GetProperty("coin").GetInt32());
+        Assert.Equal(FreshCoins + 3 * StoryReward + ClaimX3Extra * ClaimX3Rewards(), record.GetProperty("coin").GetInt32());
     }
 
     [Fact]
@@ -59,6 +61,9 @@ public sealed class AutoplayTests : IDisposable
             .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("name").GetString()!)
             .Where(name => name.EndsWith("_begin", StringComparison.Ordinal) || name.EndsWith("_end", StringComparison.Ordinal))
             .ToList();
+
+    private int ClaimX3Rewards() =>
+        File.ReadAllLines(Path.Combine(data, "analytics.jsonl")).Count(line => line.Contains("\"ad_reward\"") && line.Contains("\"claim_x3\""));
 
     private JsonElement Record()
     {

@@ -189,6 +189,7 @@ public class AdMobAdsManager : SceneSingleton<AdMobAdsManager>
         DelayedLoad.Cancel(ref CoroutineLoadNativeOverlayDelayed);
         nativeOverlayAd?.Destroy();
         nativeOverlayAd = null;
+        if (removedAds) return; // it only ever shows with the collapsible banner
         int ticket = ++nativeTicket;
         Sdk.Load(AdFormat.NativeOverlay, ad_id_native_overlay, result =>
         {
@@ -234,7 +235,9 @@ public class AdMobAdsManager : SceneSingleton<AdMobAdsManager>
         // Nothing of a banner stays on screen after the purchase.
         collapsibleBannerView?.Destroy();
         collapsibleBannerView = null;
-        HideNativeOverlayAd();
+        nativeOverlayAd?.Destroy();
+        nativeOverlayAd = null;
+        if (interstitialAd is { IsShowing: false }) { interstitialAd.Destroy(); interstitialAd = null; }
     }
 
     /// <summary>Height in pixels of the adaptive banner; 0 and not ready while there is none.</summary>
@@ -250,7 +253,7 @@ public class AdMobAdsManager : SceneSingleton<AdMobAdsManager>
     public void LoadInterstitialAd()
     {
         DelayedLoad.Cancel(ref CoroutineLoadISDelayed);
-        if (idChainInterstitial is not { } chain) return;
+        if (removedAds || idChainInterstitial is not { } chain) return; // none would ever be shown
         if (interstitialAd is { IsShowing: true }) return; // the one on screen is replaced when it closes
         interstitialAd?.Destroy();
         interstitialAd = null;

@@ -123,7 +123,7 @@ public class RemoteConfigController : SceneSingleton<RemoteConfigController>
         admobRewardedBannerId = service.GetValue("admobRewardedBannerId").StringValue;
         showRewardedAdsOnPointerDown = service.GetValue("showRewardedAdsOnPointerDown").BooleanValue;
         GetShowRateLevels();
-        Log.Warning(showRateLevelData);
+        Log.Info("Rate levels from the remote configuration: " + showRateLevelData);
         SaveData();
         isDataFetched = true;
     }

@@ -50,7 +50,7 @@ public sealed class BannerAdView : AdView
         if (advert.Format == AdFormat.CollapsibleBanner)
         {
             view.IsExpanded = true;
-            view.collapseButton = StandInCanvas.Button("Collapse", panel, "⌄", Vector2.Zero, new Vector2(160, 90), Color.Hex("#F2F2F6"), StandInCanvas.Ink, view.Collapse);
+            view.collapseButton = StandInCanvas.Button("Collapse", panel, "Close", Vector2.Zero, new Vector2(200, 80), Color.Hex("#F2F2F6"), StandInCanvas.Ink, view.Collapse);
         }
         view.Layout();
         return view;

@@ -29,7 +29,7 @@ public sealed class ReviewDialogView : Component
         for (int i = 0; i < 5; i++)
         {
             int score = i + 1;
-            var star = StandInCanvas.Button("Star " + score, card, "★", new Vector2((i - 2) * 130, 20), new Vector2(110, 110), Color.Hex("#E4E4EA"), Color.Hex("#F2B01E"), () => view.Pick(score));
+            var star = StandInCanvas.Button("Star " + score, card, score.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2((i - 2) * 130, 20), new Vector2(110, 110), Color.Hex("#E4E4EA"), Color.Hex("#F2B01E"), () => view.Pick(score));
             view.stars[i] = star.GameObject.GetComponent<Image>()!;
         }
         view.submitButton = StandInCanvas.Button("Submit", card, "Submit", new Vector2(170, -190), new Vector2(360, 110), Color.Hex("#1E7F55"), Color.White, view.End);

@@ -80,7 +80,7 @@ public class IAPManager : SceneSingleton<IAPManager>, IStoreListener
 
     public void OnInitialized(IReadOnlyList<StoreProduct> products)
     {
-        Log.Warning("Initializing IAP!");
+        Log.Info("Initializing IAP!");
         controller = products.ToDictionary(static p => p.Id);
     }
 

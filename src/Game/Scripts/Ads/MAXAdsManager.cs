@@ -198,6 +198,7 @@ public class MAXAdsManager : SceneSingleton<MAXAdsManager>
     private void LoadAppOpenAd()
     {
         DelayedLoad.Cancel(ref loadAppOpenDelayed);
+        if (removedAds) return; // none would ever be shown
         Sdk.Load(AdFormat.AppOpen, ad_id_appopen, result =>
         {
             if (!result.Loaded)
@@ -207,7 +208,7 @@ public class MAXAdsManager : SceneSingleton<MAXAdsManager>
             }
             var ad = appOpenAd = result.Advert!;
             appOpenAdLoadTime = Time.RealtimeSinceStartup;
-            Log.Warning("Max AppOpen Ads Loaded");
+            Log.Info("Max AppOpen Ads Loaded");
             ad.Paid += (micros, _) => Revenue(AdsPosition.positionAppOpen, ad, "app_open", micros);
             ad.Displayed += () =>
             {
@@ -287,6 +288,7 @@ public class MAXAdsManager : SceneSingleton<MAXAdsManager>
     private void LoadInterstitial()
     {
         DelayedLoad.Cancel(ref loadInterstitialDelayed);
+        if (removedAds) return;
         Sdk.Load(AdFormat.Interstitial, ad_id_interstitial, result =>
         {
             if (!result.Loaded)
@@ -295,7 +297,7 @@ public class MAXAdsManager : SceneSingleton<MAXAdsManager>
                 return;
             }
             interstitialRetryAttempt = 0;
-            Log.Warning("Max Interstitial Ads Loaded");
+            Log.Info("Max Interstitial Ads Loaded");
             var ad = interstitialAd = result.Advert!;
             AppOpenLock.HoldWhileShown(ad);
             ad.Paid += (micros, _) =>
@@ -383,7 +385,7 @@ public class MAXAdsManager : SceneSingleton<MAXAdsManager>
                 DelayedLoad.After(ref loadRewardedAdsDelayCoroutine, AdmobIdChain.BackOffSeconds(++rewardedRetryAttempt), LoadRewardedAd);
                 return;
             }
-            Log.Warning("Max Rewarded Ads Loaded");
+            Log.Info("Max Rewarded Ads Loaded");
             rewardedAdsRequestState = RewardedAdsRequestState.Succeeded;
             rewardedRetryAttempt = 0;
             var ad = rewardedAd = result.Advert!;
