@@ -362,7 +362,13 @@ public class AdMobAdsManager : SceneSingleton<AdMobAdsManager>
     public void ShowRewardedAd(string position, Action? SucceededAction, Action? ClosedAction = null)
     {
         rewardedAdsPosition = position;
-        if (idChainRewarded is null) { ClosedAction?.Invoke(); return; }
+        if (idChainRewarded is null)
+        {
+            // Before the ad-unit lists arrive the advert is, to the player, still loading.
+            ClosedAction?.Invoke();
+            AdsEventManager.NotifyEventRewardedAdsNotReadyCauseLoading();
+            return;
+        }
         if (rewardedAd is { CanShow: true } ad && RewardedAd_ClosedAction is null && !IsShowingFullScreenAd)
         {
             RewardedAd_SucceededAction = SucceededAction;

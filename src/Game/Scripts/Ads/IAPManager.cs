@@ -128,7 +128,7 @@ public class IAPManager : SceneSingleton<IAPManager>, IStoreListener
         bool changed = !record.removedAds;
         record.removedAds = true;
         AdsManager.SetRemovedAds(true);
-        UserData.Save();
+        UserData.SaveNow();
         if (changed) Log.Info("remove_ads granted; adverts other than rewarded ones are off.");
         OnRemovedAdsGranted?.Invoke();
     }

@@ -106,7 +106,7 @@ public sealed class PopupDailyRewards : PopupUI
         record.dailyBonusIndex = (k + 1) % rewards.Length;
         record.SetDailyBonusTime(DailyBonusUtility.Now().Date.AddDays(1));
         record.coin = (int)Math.Min(int.MaxValue, (long)record.coin + coin);
-        UserData.Save();
+        UserData.SaveNow();
         var source = k < elements.Length ? elements[k]?.Transform : null;
         if (IsActiveAndEnabled) StartRoutine(PlayStarFX(source, targetCoin, coin));
         else CoinPanel.Instance.Refresh();

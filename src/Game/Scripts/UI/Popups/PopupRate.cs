@@ -120,7 +120,7 @@ public sealed class PopupRate : PopupUI
             if (UserData.current is { } record)
             {
                 record.rated = true;
-                UserData.Save();
+                UserData.SaveNow();
             }
             Hide();
         }
