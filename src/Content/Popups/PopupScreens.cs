@@ -8,7 +8,7 @@ namespace WardrobeTales.Content;
 
 /// <summary>
 /// The popups around play and the buttons that open them, on the screen canvas above the coin panel:
-/// daily rewards, settings and the remove-ads offer (top left, below any notch; the offer's button
+/// daily rewards, settings and the remove-ads offer (a column at the right below the coin panel; the offer's button
 /// goes once ads are removed), and the rate popup that the diary offers.
 /// </summary>
 public sealed class PopupScreens
@@ -30,7 +30,8 @@ public sealed class PopupScreens
     /// <summary>Builds the buttons and the popups under <paramref name="screen"/>, in drawing order.</summary>
     public static void Build(Transform screen, FlyingStar star, RectTransform coinIcon)
     {
-        var menu = Rect("Popup Buttons", screen, new Vector2(0, 1), new Vector2(36, -40), new Vector2(560, 170));
+        // A column at the right, below the coin panel: clear of the character and the dress-up hints.
+        var menu = Rect("Popup Buttons", screen, new Vector2(1, 1), new Vector2(-22, -180), new Vector2(120, 400));
         var safe = menu.GameObject.AddComponent<AvoidSafeArea>();
         safe.rectTransformCanvas = (RectTransform)screen;
         safe.rectTransformTarget = menu;
@@ -52,6 +53,9 @@ public sealed class PopupScreens
         opener.popup = removeAds;
         opener.hideAfterRemovedAds = true;
     }
+
+    /// <summary>The button column and the popups, back to front.</summary>
+    public Transform[] Layers => [DailyRewardsButton.Transform.Parent!, DailyRewards.Transform, Settings.Transform, RemoveAds.Transform, Rate.Transform];
 
     /// <summary>The popups and buttons of a placed scene.</summary>
     public static PopupScreens Find(GameObject root) => new()
@@ -79,10 +83,10 @@ public sealed class PopupScreens
     {
         var button = PictureButton(name, menu, picture, Vector2.Zero);
         var rect = (RectTransform)button.Transform;
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 0.5f);
-        rect.Pivot = new Vector2(0, 0.5f);
-        rect.AnchoredPosition = new Vector2(index * 180, 0);
-        rect.SizeDelta = new Vector2(150, 150);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(1, 1);
+        rect.Pivot = new Vector2(1, 1);
+        rect.AnchoredPosition = new Vector2(0, -index * 135);
+        rect.SizeDelta = new Vector2(115, 115);
         return button;
     }
 
@@ -99,7 +103,7 @@ public sealed class PopupScreens
         panel.RaycastTarget = true;
         popup.main = panel.RectTransform;
         float top = panel.RectTransform.SizeDelta.Y / 2f;
-        Picture("Ribbon", panel.RectTransform, "ui/popups/ribbon", new Vector2(0, top - 20), 1.15f);
+        Picture("Ribbon", panel.RectTransform, "ui/popups/ribbon", new Vector2(0, top - 20));
         ShadowedLabel("Title", panel.RectTransform, title, new Vector2(0, top - 5), new Vector2(640, 110), 62, Color.White, Rose);
         root.GameObject.SetActive(false);
         return (root, panel.RectTransform);
@@ -108,7 +112,7 @@ public sealed class PopupScreens
     private static Button CloseButton(RectTransform panel)
     {
         var size = panel.SizeDelta;
-        return PictureButton("Close", panel, "ui/popups/close", new Vector2(size.X / 2f - 50, size.Y / 2f - 40));
+        return PictureButton("Close", panel, "ui/popups/close", new Vector2(size.X / 2f - 45, size.Y / 2f - 55));
     }
 
     private static PopupDailyRewards BuildDailyRewards(Transform screen, FlyingStar star, RectTransform coinIcon)
@@ -123,14 +127,14 @@ public sealed class PopupScreens
         for (int i = 0; i < tiles.Length; i++)
         {
             bool last = i == tiles.Length - 1;
-            var position = last ? new Vector2(0, -300) : new Vector2((i % 3 - 1) * 250, 175 - i / 3 * 285);
+            var position = last ? new Vector2(0, -290) : new Vector2((i % 3 - 1) * 235, 225 - i / 3 * 250);
             tiles[i] = Tile(panel, i, position, last);
         }
         popup.elements = tiles;
-        popup.textCountdown = Label("Countdown", panel, "", new Vector2(0, -440), new Vector2(760, 56), 36, Plum, bold: false);
+        popup.textCountdown = Label("Countdown", panel, "", new Vector2(0, -460), new Vector2(760, 56), 36, Plum, bold: false);
 
-        popup.nextRewardsButton = PictureButton("Next Rewards", root, "ui/button_pink", new Vector2(0, -660));
-        ShadowedLabel("Label", popup.nextRewardsButton.Transform, "Next reward now", new Vector2(36, 4), new Vector2(420, 110), 48, Color.White, Rose);
+        popup.nextRewardsButton = PictureButton("Next Rewards", root, "ui/button_pink", new Vector2(0, -690));
+        ShadowedLabel("Label", popup.nextRewardsButton.Transform, "Next reward now", new Vector2(40, 4), new Vector2(400, 110), 42, Color.White, Rose);
 
         var blocker = Stretched("Blocker", root).GameObject;
         blocker.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
@@ -141,14 +145,14 @@ public sealed class PopupScreens
 
     private static ElementDailyRewards Tile(RectTransform panel, int index, Vector2 position, bool big)
     {
-        var picture = Picture("Day " + (index + 1), panel, big ? "ui/popups/day_tile_big" : "ui/popups/day_tile", position);
+        var picture = Picture("Day " + (index + 1), panel, big ? "ui/popups/day_tile_big" : "ui/popups/day_tile", position, 0.9f);
         picture.RaycastTarget = true;
         var rect = picture.RectTransform;
         var tile = rect.GameObject.AddComponent<ElementDailyRewards>();
         tile.canvasGroup = rect.GameObject.AddComponent<CanvasGroup>();
         tile.button = rect.GameObject.AddComponent<Button>();
         rect.GameObject.AddComponent<WardrobeTales.Game.Audio.ButtonClickSFX>();
-        var glow = Picture("Current", rect, big ? "ui/popups/day_tile_big" : "ui/popups/tile_glow", Vector2.Zero, big ? 1.06f : 1f);
+        var glow = Picture("Current", rect, big ? "ui/popups/day_tile_big" : "ui/popups/tile_glow", Vector2.Zero, big ? 0.95f : 0.9f);
         if (big) glow.Color = Color.Hex("#FFD66B").WithAlpha(0.6f);
         tile.currentMark = glow.GameObject;
         float h = rect.SizeDelta.Y;
@@ -215,9 +219,9 @@ public sealed class PopupScreens
         {
             var star = PictureButton("Star " + (i + 1), panel, "ui/popups/star_off", new Vector2((i - 2) * 150, 40));
             star.GameObject.GetComponent<Image>()!.Color = Color.White.WithAlpha(0f);
-            ((RectTransform)star.Transform).SizeDelta *= 1.6f;
-            normal[i] = Picture("Off", star.Transform, "ui/popups/star_off", Vector2.Zero, 1.6f).GameObject;
-            active[i] = Picture("On", star.Transform, "ui/popups/star_on", Vector2.Zero, 1.6f).GameObject;
+            ((RectTransform)star.Transform).SizeDelta *= 0.85f;
+            normal[i] = Picture("Off", star.Transform, "ui/popups/star_off", Vector2.Zero, 0.85f).GameObject;
+            active[i] = Picture("On", star.Transform, "ui/popups/star_on", Vector2.Zero, 0.85f).GameObject;
             buttons[i] = star;
         }
         popup.normalStars = normal;

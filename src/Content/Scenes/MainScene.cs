@@ -54,6 +54,8 @@ public static class MainScene
             DressUp = (level, name, settings) => DressUpStep(level, canvas, name, settings, dressUp, catalogue),
         });
 
+        screens.BringToFront();
+
         var controller = new GameObject("GamePlayController").AddComponent<GamePlayController>();
         controller.cameraController = rig;
         controller.startLoadingView = screens.LoadingView;

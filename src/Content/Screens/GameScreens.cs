@@ -77,6 +77,18 @@ public sealed class GameScreens
         };
     }
 
+    /// <summary>
+    /// Puts the popups, the loading view, the flash and the toast back in front of the views that the
+    /// levels have added to the canvas since (the pickers, the dress-up screen), in that order.
+    /// </summary>
+    public void BringToFront()
+    {
+        foreach (var layer in Popups.Layers) layer.SetAsLastSibling();
+        LoadingView.Transform.SetAsLastSibling();
+        Flash.Transform.SetAsLastSibling();
+        Toast.Transform.SetAsLastSibling();
+    }
+
     /// <summary>Places a copy of <paramref name="template"/> once every field is set, so each part wakes complete.</summary>
     private static GameObject Place(GameObject template)
     {

@@ -30,8 +30,8 @@ public sealed class PurchaseDialogView : Component
         StandInCanvas.Label("Product", sheet, ProductTitle(product.Id), new Vector2(0, 140), new Vector2(960, 90), 58, StandInCanvas.Ink);
         StandInCanvas.Label("Price", sheet, product.LocalizedPriceString, new Vector2(0, 40), new Vector2(960, 80), 52, Color.Hex("#1E7F55"));
         StandInCanvas.Label("Note", sheet, "One-time purchase · no money is taken", new Vector2(0, -40), new Vector2(960, 60), 34, Color.Hex("#6B6B7B"));
-        view.buyButton = StandInCanvas.Button("Buy", sheet, "Buy", new Vector2(0, -150), new Vector2(760, 120), Color.Hex("#1E7F55"), Color.White, () => view.Answer(true));
-        view.cancelButton = StandInCanvas.Button("Cancel", sheet, "Cancel", new Vector2(0, -270), new Vector2(760, 90), Color.Hex("#E4E4EA"), StandInCanvas.Ink, () => view.Answer(false));
+        view.buyButton = StandInCanvas.Button("Buy", sheet, "Buy", new Vector2(0, -130), new Vector2(760, 120), Color.Hex("#1E7F55"), Color.White, () => view.Answer(true));
+        view.cancelButton = StandInCanvas.Button("Cancel", sheet, "Cancel", new Vector2(0, -245), new Vector2(760, 90), Color.Hex("#E4E4EA"), StandInCanvas.Ink, () => view.Answer(false));
         Current = view;
     }
 
