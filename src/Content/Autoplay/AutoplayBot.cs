@@ -42,7 +42,7 @@ public sealed class AutoplayBot : Component
     /// <summary>What the bot knows how to do, tried in this order each time it looks.</summary>
     [RuntimeOnly]
     public IBotMove[] moves =
-        [new TapThroughViews(), new TapPointedStoryItem(), new TapFreeStoryItem(), new PickModelLook(), new CutRibbon(), new DressUpOutfit(), new MakeUpFace()];
+        [new CloseAdvertsAndPopups(), new ClaimRewardWithAdvert(), new TapThroughViews(), new TapPointedStoryItem(), new TapFreeStoryItem(), new PickModelLook(), new CutRibbon(), new DressUpOutfit(), new MakeUpFace()];
 
     [RuntimeOnly] private int levelsPlayed;
     [RuntimeOnly] private int settle;
@@ -176,6 +176,7 @@ public sealed class AutoplayBot : Component
             text.Append("|k").Append(kit.sheetLeftIndex).Append(sponge is { executed: true } ? 'x' : sponge is { clicked: true } ? 'c' : '-');
         text.Append("|v").Append(scene.FindFirst<StoryCompleteView>() is null ? 0 : 1).Append(scene.FindFirst<DiaryCompleteView>() is null ? 0 : 1);
         text.Append("|d").Append(ControlInstanceManager.diaryController?.sheetFront?.textContent?.Text.Length ?? -1);
+        text.Append("|a").Append(WardrobeTales.Services.FullScreenAdView.Current?.countdown?.Value);
         return text.ToString();
     }
 }

@@ -53,6 +53,7 @@ public static class MainScene
 
         var diaryCompleteView = DiaryCompleteScreen.Build();
         var diary = DiaryBook.Build(diaryCompleteView, rig);
+        diary.popupRate = screens.Popups.Rate;
 
         var canvas = (RectTransform)screens.Canvas.Transform;
         var makeup = MakeupKitTemplate.Build(catalogue);
@@ -64,6 +65,8 @@ public static class MainScene
             DressUp = (level, name, settings) => DressUpStep(level, canvas, name, settings, dressUp, catalogue),
             Makeup = (level, name, modelType) => MakeupStepTemplate.Build(level, name, modelType, makeupView),
         });
+
+        screens.BringToFront();
 
         var controller = new GameObject("GamePlayController").AddComponent<GamePlayController>();
         controller.cameraController = rig;
