@@ -128,4 +128,24 @@ public sealed class CraftItemFilesTests : IDisposable
         Assert.Contains(log.Errors, line => line.Contains(path, StringComparison.Ordinal));
         Assert.Equal([DIYItemLoader.SaveFailedMessage], messages);
     }
+
+    [WindowFact]
+    public void AGarmentPictureShowsItsColourLayerWithinItsOwnShape()
+    {
+        var item = Loaded();
+        CraftItemFixture.Fill(item.elements[0].colorTexture!, CraftItemFixture.Painting());
+        var rt = new RenderTexture(32, 32);
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 4f;   // the 8 × 8 picture fills the view
+        camera.Transform.LocalPosition = new Vector3(0, 0, -10);
+        camera.TargetTexture = rt;
+        camera.BackgroundColor = Color.Black;
+        RenderSystem.RenderCamera(camera);
+        var image = Graphics.ReadPixels(rt);
+        Assert.True(Red(image.GetPixel(24, 8)), "the top of the layer is not on the top of the garment");
+        Assert.True(image.GetPixel(24, 24).B > 0.9f && image.GetPixel(24, 24).R < 0.1f, "the bottom of the layer is not on the bottom");
+        Assert.True(image.GetPixel(1, 1).G > 0.9f, "the layer's corner is not the garment's corner");
+        rt.Release();
+    }
 }
