@@ -1,3 +1,4 @@
+using WardrobeTales.Game.Crafting;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Ads;
 using WardrobeTales.Game.Audio;
@@ -24,6 +25,8 @@ public class GamePlayController : Component
     public StoryCompleteView? storyCompleteView;
     public DiaryCompleteView? diaryCompleteView;
     public DiaryController? diary;
+    /// <summary>The crafting controller, set up once here and enabled only while a garment is crafted.</summary>
+    public DIYController? diyController;
 
     /// <summary>Every level, in play order; at least one.</summary>
     public Level[] allLevels = [];
@@ -44,6 +47,7 @@ public class GamePlayController : Component
         levelCount = allLevels.Length;
         Time.TargetFrameRate = 60;
         ControlInstanceManager.cameraController = cameraController;
+        ControlInstanceManager.diyController = diyController;
         ControlInstanceManager.storyCompleteView = storyCompleteView;
         ControlInstanceManager.diaryController = diary;
         ControlInstanceManager.diaryCompleteView = diaryCompleteView;
@@ -51,7 +55,12 @@ public class GamePlayController : Component
         OptionSetting.Initialize();
         DressItemCollection.Instance.Initialize();
         if (diary is not null) diary.OnComplete = NextLevel;
-        // Crafting and the makeup kit join the start-up here, in that order, as those parts are built.
+        if (diyController is not null)
+        {
+            diyController.Initialialize();
+            diyController.Enabled = false;
+        }
+        // The makeup kit joins the start-up here when it is built.
         IAPManager.Instance.Initialize();
         CoinPanel.Instance.Refresh(); // the balance is right in the first frame
         if (startLoadingView is not null) startLoadingView.Play(Initialize);

@@ -1,3 +1,4 @@
+using WardrobeTales.Game.Crafting;
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Common;
@@ -26,6 +27,8 @@ public class LevelStepDressUp : LevelStep
     public ChatBubble[] chatBubbles = [];
     public DressBookController? dressBook;
     public DressUpView? dressUpView;
+    /// <summary>Crafting; the registered controller replaces it on start.</summary>
+    [RuntimeOnly] public DIYController? diyController;
     public FinishDressTypeCondition finishCondition = new();
 
     /// <summary>The outfit theme shown in the status bubble; empty for none.</summary>
@@ -60,9 +63,12 @@ public class LevelStepDressUp : LevelStep
             else Log.Error($"Dress-up step '{Name}' has no {modelType} character to dress.");
         }
 
+        diyController = ControlInstanceManager.diyController ?? diyController;
         if (dressBook is not null)
         {
             dressBook.model = model;
+            dressBook.craftingAvailable = diyController?.diyView is not null;
+            dressBook.OnDiyItem = OnDIYItem;
             dressBook.GameObject.SetActive(true);
             dressBook.Initiate();
             dressBook.GameObject.SetActive(false);
@@ -141,6 +147,38 @@ public class LevelStepDressUp : LevelStep
     }
 
     public void OnComplete() => completed = true;
+
+    /// <summary>The player asked to craft a garment: the crafting screen takes over from the book.</summary>
+    public void OnDIYItem(CraftItemData itemDIY)
+    {
+        if (diyController?.diyView is not { } view) return;
+        diyController.OnFinish = OnDIYItemFinished;
+        diyController.Enabled = true;
+        if (!diyController.DIYItemBegin(itemDIY))
+        {
+            diyController.Enabled = false;
+            return;
+        }
+        itemDIY.GetComponent<DressItemDragger>()?.SetDragEnabled(false);
+        itemDIY.SetRenderLayer(SortingLayers.NameToId(SortingLayers.Default));
+        dressUpView?.GameObject.SetActive(false);
+        dressBook?.GameObject.SetActive(false);
+        model?.GameObject.SetActive(false);
+        view.Show();
+        view.model = model;
+        view.dressType = itemDIY.dressType;
+    }
+
+    /// <summary>Crafting ended: the book, the character and the dress-up screen come back.</summary>
+    public void OnDIYItemFinished(CraftItemData itemDIY)
+    {
+        if (diyController is not null) diyController.Enabled = false;
+        itemDIY.SetRenderLayer(SortingLayers.NameToId(itemDIY.worn ? SortingLayers.Default : "Book"));
+        dressUpView?.GameObject.SetActive(true);
+        dressBook?.GameObject.SetActive(true);
+        model?.GameObject.SetActive(true);
+        diyController?.diyView?.Close();
+    }
 
     public void OnWearItem(ItemData item) => CheckFinishButton();
 

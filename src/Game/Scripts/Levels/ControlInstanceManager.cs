@@ -1,3 +1,4 @@
+using WardrobeTales.Game.Crafting;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Common;
 using WardrobeTales.Game.Diary;
@@ -13,6 +14,7 @@ namespace WardrobeTales.Game.Levels;
 public static class ControlInstanceManager
 {
     public static CameraController? cameraController;
+    public static DIYController? diyController;
     public static StoryCompleteView? storyCompleteView;
     public static DiaryController? diaryController;
     public static DiaryCompleteView? diaryCompleteView;
@@ -22,6 +24,7 @@ public static class ControlInstanceManager
     static ControlInstanceManager() => RunReset.Register(static () =>
     {
         cameraController = null;
+        diyController = null;
         storyCompleteView = null;
         diaryController = null;
         diaryCompleteView = null;
