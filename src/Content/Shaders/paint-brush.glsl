@@ -59,10 +59,11 @@ void main()
 #fragment
 #version 330
 // The pattern is tiled over the painted area ("_Size" tiles across it), not over each dab, so it
-// stays put under the brush.
+// stays put under the brush. "_PatternTex_Rect" is the tile's place on its atlas page.
 in vec2 uv;
 in vec2 area;
 uniform sampler2D _PatternTex;
+uniform vec4 _PatternTex_Rect;
 uniform vec4 _Size;
 uniform vec4 _Color;
 out vec4 finalColor;
@@ -70,7 +71,8 @@ void main()
 {
     float d = length(uv * 2.0 - 1.0);
     float dab = 1.0 - smoothstep(0.7, 1.0, d);
-    vec4 pattern = texture(_PatternTex, fract(area * _Size.xy)) * _Color;
+    vec4 rect = _PatternTex_Rect.z > 0.0 ? _PatternTex_Rect : vec4(0.0, 0.0, 1.0, 1.0);
+    vec4 pattern = texture(_PatternTex, rect.xy + fract(area * _Size.xy) * rect.zw) * _Color;
     float a = pattern.a * dab;
     finalColor = vec4(pattern.rgb * a, a);
 }

@@ -1,7 +1,7 @@
-using WardrobeTales.Game.Crafting;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Ads;
 using WardrobeTales.Game.Audio;
+using WardrobeTales.Game.Crafting;
 using WardrobeTales.Game.Diary;
 using WardrobeTales.Game.External;
 using WardrobeTales.Game.Levels;

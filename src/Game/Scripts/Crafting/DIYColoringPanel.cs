@@ -62,6 +62,7 @@ public class DIYColoringPanel : Component
         InitiateColors();
         InitiatePatterns();
         InitiateStickers();
+        foreach (var page in tabObjects) page.SetActive(false);
         playTabAnimation = false;
         SelectTab(0);
         playTabAnimation = true;

@@ -78,6 +78,12 @@ public class DIYController : Component
     /// <summary>A stroke is being laid now (for the bot and tests).</summary>
     public bool IsPainting => canPaint;
 
+    /// <summary>Strokes begun since crafting started (for the bot's sense of progress).</summary>
+    public int StrokeCount { get; private set; }
+
+    /// <summary>The pencil has arrived and the stage takes touches.</summary>
+    public bool IsReady => canTouch && targetItemAvailable;
+
     /// <summary>Undo would do something.</summary>
     public bool CanUndo => recorder?.Available() ?? false;
 
@@ -179,6 +185,7 @@ public class DIYController : Component
         }
         recorder?.Release();
         recorder = new DIYUndoRecorder(MaxUndoSteps);
+        StrokeCount = 0;
         diyView?.SetUndoButtonEnabled(false);
         cameraPaintPreset = cameraController?.GetPreset() ?? ConstantVariables.cameraDressUpPreset;
         zoomScale = 1f;
@@ -380,6 +387,7 @@ public class DIYController : Component
         // A touch that cannot lay a stamp makes no line and takes no snapshot.
         if (!pencil.active || !isDrawingMode) { currentBrushLine = null; return; }
         CreateNewBrushLine();
+        StrokeCount++;
         recorder?.Record(tempTexturePack);
         diyView?.SetUndoButtonEnabled(recorder?.Available() ?? false);
         diyView?.PlayBrushSound();
@@ -474,12 +482,14 @@ public class DIYController : Component
         if (activePatternProp is { sprite: { } pattern })
         {
             line.pattern = pattern.Texture;
+            line.patternRect = pattern.UVRectVector;
             line.patternAvailable = true;
             line.patternScale = activePatternProp.scale;
         }
         else if (currentColorProp?.sprite is { } glitter)
         {
             line.pattern = glitter.Texture;
+            line.patternRect = glitter.UVRectVector;
             line.patternAvailable = true;
             line.patternScale = 3f;
         }

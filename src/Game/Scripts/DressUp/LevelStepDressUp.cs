@@ -1,7 +1,7 @@
-using WardrobeTales.Game.Crafting;
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Common;
+using WardrobeTales.Game.Crafting;
 using WardrobeTales.Game.Levels;
 using WardrobeTales.Game.Progress;
 using WardrobeTales.Game.Stories;

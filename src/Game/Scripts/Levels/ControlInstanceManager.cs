@@ -1,6 +1,6 @@
-using WardrobeTales.Game.Crafting;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Common;
+using WardrobeTales.Game.Crafting;
 using WardrobeTales.Game.Diary;
 using WardrobeTales.Game.UI;
 using WardrobeTales.Game.Wardrobe;

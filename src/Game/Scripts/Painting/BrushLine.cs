@@ -23,6 +23,8 @@ public sealed class BrushLine
     /// <summary>Tiling divisor of the pattern.</summary>
     public float patternScale = 1f;
     public Texture? pattern;
+    /// <summary>The pattern picture's rect on its texture (x, y, width, height in texture coordinates).</summary>
+    public Vector4 patternRect = new(0f, 0f, 1f, 1f);
     public Color color = Color.White;
     /// <summary>Half-size of a stamp when laid, world units.</summary>
     public float radius;

@@ -24,6 +24,7 @@ public static class PaintShader
     public const string R = "_R";
     public const string Color = "_Color";
     public const string PatternTex = "_PatternTex";
+    public const string PatternTexRect = "_PatternTex_Rect";
     public const string Size = "_Size";
     public const string TargetTex = "_TargetTex";
     public const string MaskTex = "_MaskTex";

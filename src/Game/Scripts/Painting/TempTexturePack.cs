@@ -162,6 +162,7 @@ public sealed class TempTexturePack
                 float scale = line.patternScale > 0f ? line.patternScale : 1f;
                 material.SetVector(PaintShader.Size, new Vector4(tilingArea / scale * 0.1f, 0f, 0f));
                 material.SetTexture(PaintShader.PatternTex, line.pattern);
+                material.SetVector(PaintShader.PatternTexRect, line.patternRect);
                 material.SetColor(PaintShader.Color, Color.White);
                 pass = PaintShader.PatternPass;
             }
