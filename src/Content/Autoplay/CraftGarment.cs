@@ -113,8 +113,9 @@ public sealed class CraftGarment : IBotMove
     private bool Stroke(DIYController controller, string what, Stage next)
     {
         if (!controller.IsReady) return false;
-        var from = new Vector2(Screen.Width * 0.32f, Screen.Height * (0.55f + 0.1f * random.Value));
-        var to = from + new Vector2(Screen.Width * 0.36f, Screen.Height * 0.04f);
+        // Down and across: the pencil starts above the garment's middle and crosses it.
+        var from = new Vector2(Screen.Width * (0.25f + 0.1f * random.Value), Screen.Height * 0.62f);
+        var to = from + new Vector2(Screen.Width * 0.4f, -Screen.Height * 0.17f);
         if (EventSystem.RaycastScreen(from, out _) || EventSystem.RaycastScreen(to, out _)) return false;
         BotFinger.Drag(from, to, frames: 40);
         stage = next;
