@@ -68,6 +68,36 @@ public static class SoundRecipes
             new ToneLayer(Waveform.Sine, 2093, Envelope.Perc(0.003, 0.8)) { Gain = 0.3 },
         ]) { Peak = 0.5f, Echo = new Echo(0.09, 0.35, 0.4), Seed = 7 },
 
+        // A brush stroke beginning: a soft swish of paper-filtered noise.
+        new("diy_brush", 0.28,
+        [
+            new NoiseLayer(NoiseColor.Pink, new Envelope(0.05, 0.2, 0, 0, 2)) { Filter = FilterKind.BandPass, Cutoff = Contour.Exp((0, 1800), (0.25, 3400)), Q = 0.9, Gain = 0.7 },
+            new NoiseLayer(NoiseColor.Brown, Envelope.Perc(0.01, 0.12)) { Filter = FilterKind.LowPass, Cutoff = Contour.Const(700), Gain = 0.25 },
+        ]) { Peak = 0.3f },
+
+        // A sticker pressed on: a light pop and a little squeak.
+        new("diy_sticker", 0.16,
+        [
+            new ToneLayer(Waveform.Sine, 620, Envelope.Perc(0.002, 0.1)) { Pitch = Contour.Exp((0, 1), (0.06, 2.1)), Gain = 0.8 },
+            new ToneLayer(Waveform.Triangle, 1860, Envelope.Perc(0.001, 0.05)) { Gain = 0.2 },
+            new NoiseLayer(NoiseColor.White, Envelope.Perc(0.0005, 0.01)) { Filter = FilterKind.BandPass, Cutoff = Contour.Const(2500), Gain = 0.3 },
+        ]) { Peak = 0.5f },
+
+        // Undo: a quick blip falling back.
+        new("diy_undo", 0.16,
+        [
+            new ToneLayer(Waveform.Sine, 990, Envelope.Perc(0.002, 0.13, 2)) { Pitch = Contour.Exp((0, 1), (0.13, 0.6)), Gain = 0.7 },
+            new ToneLayer(Waveform.Sine, 495, Envelope.Perc(0.002, 0.08)) { Gain = 0.3 },
+        ]) { Peak = 0.45f },
+
+        // Saving the design: three rising chime notes.
+        new("diy_save", 0.9,
+        [
+            new ToneLayer(Waveform.Sine, 784, Envelope.Perc(0.002, 0.25)) { FmRatio = 3, FmIndex = 0.1, Gain = 0.6 },
+            new ToneLayer(Waveform.Sine, 988, Envelope.Perc(0.002, 0.25)) { Start = 0.1, FmRatio = 3, FmIndex = 0.1, Gain = 0.6 },
+            new ToneLayer(Waveform.Sine, 1175, Envelope.Perc(0.002, 0.5)) { Start = 0.2, FmRatio = 3, FmIndex = 0.1, Gain = 0.7 },
+        ]) { Peak = 0.5f, Echo = new Echo(0.08, 0.3, 0.3) },
+
         // A star or coin arriving: two bright notes a fourth apart.
         new("coin", 0.7,
         [
