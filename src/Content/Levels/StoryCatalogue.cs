@@ -3,16 +3,28 @@ using WardrobeTales.Game.Stories;
 
 namespace WardrobeTales.Content;
 
-/// <summary>The story templates a level may name, by id; each is built when a level asks for it.</summary>
+/// <summary>
+/// The story templates a level may name, by id, each with the pieces its script plays (the indices a
+/// level's story steps ask for, in order); a template is built when a level asks for it.
+/// </summary>
 public static class StoryCatalogue
 {
-    private static readonly Dictionary<string, Func<Story>> Builders = new(StringComparer.Ordinal)
+    private sealed record Entry(Func<Story> Build, int[] Pieces);
+
+    private static readonly Dictionary<string, Entry> Entries = new(StringComparer.Ordinal)
     {
-        [CollegeStoryTemplate.Id] = CollegeStoryTemplate.Build,
+        [CollegeStoryTemplate.Id] = new(CollegeStoryTemplate.Build, [0]),
+        [InterviewStoryTemplate.Id] = new(InterviewStoryTemplate.Build, [0]),
     };
 
-    public static bool Has(string id) => Builders.ContainsKey(id);
+    public static bool Has(string id) => Entries.ContainsKey(id);
+
+    /// <summary>The ids of every story, in no particular order.</summary>
+    public static IEnumerable<string> Ids => Entries.Keys;
 
     /// <summary>A new template of the story <paramref name="id"/> (outside the scene), or null for an unknown id.</summary>
-    public static Story? Build(string id) => Builders.TryGetValue(id, out var build) ? build() : null;
+    public static Story? Build(string id) => Entries.TryGetValue(id, out var entry) ? entry.Build() : null;
+
+    /// <summary>The pieces the story's script plays, in order; none for an unknown id.</summary>
+    public static int[] Pieces(string id) => Entries.TryGetValue(id, out var entry) ? [.. entry.Pieces] : [];
 }

@@ -23,16 +23,8 @@ public static class CollegeStoryTemplate
 
     public static StoryCollege Build(StorySceneRow scene)
     {
-        var root = GameObject.CreateTemplate("StoryCollege");
-        var story = root.AddComponent<StoryCollege>();
-        var built = StorySceneBuilder.Build(scene, root.Transform);
-        story.content = scene.content;
-        story.chats = [.. built.Chats];
-        story.modelPoint = built.Points.GetValueOrDefault("model");
-        story.emmaTransform = built.Characters.GetValueOrDefault("emma");
-        if (story.modelPoint is null) Log.Error("The college story has no 'model' point; the character cannot walk in.");
-        if (story.emmaTransform is null) Log.Error("The college story has no character 'emma'; the friend does not come.");
-        if (scene.preview is { } preview) story.previewTexture = StoryPreview.Load(preview);
+        var (story, built) = StorySceneBuilder.BuildStory<StoryCollege>(scene, Id);
+        story.emmaTransform = built.Character("emma");
         return story;
     }
 }

@@ -63,6 +63,12 @@ public sealed class StorySceneTable
         s.scenery ??= new();
         s.characters ??= new();
         s.chats ??= new();
+        s.props ??= new();
+        if (s.beats < 0)
+        {
+            Fault("beats", $"{s.beats} is not a count; the story has no beats");
+            s.beats = 0;
+        }
         if (s.preview is { } preview && !pictureExists(preview))
         {
             Fault("preview", $"picture '{preview}' does not exist");
@@ -78,6 +84,15 @@ public sealed class StorySceneTable
             c.makeup.RemoveAll(p => !Picture(p, $"character '{c.name}' makeup '{p.Picture}'", pictureExists));
         }
         s.characters.RemoveAll(c => !Position(c.position, $"character '{c.name}'", 2) || !Position(c.makeupAnchor, $"character '{c.name}' makeup anchor", 2, optional: true));
+
+        // Parents are found by name among what is built before: beats, characters, earlier props.
+        var built = new HashSet<string>(Enumerable.Range(0, s.beats).Select(i => $"beat {i}"), StringComparer.Ordinal);
+        s.characters.RemoveAll(c => !Parent(c.parent ??= "", $"character '{c.name}'", built));
+        foreach (var c in s.characters) built.Add(c.name);
+        s.props.RemoveAll(p => !Prop(p, built, pictureExists));
+        s.points.RemoveAll(p => !Parent(p.parent ??= "", $"point '{p.name}'", built));
+        var points = s.points.Select(p => p.name).ToHashSet(StringComparer.Ordinal);
+        foreach (var p in s.props) Motions(p, points);
         for (int i = 0; i < s.chats.Count; i++)
         {
             var chat = s.chats[i];
@@ -96,6 +111,86 @@ public sealed class StorySceneTable
             }
             chat.content ??= "";
         }
+    }
+
+    private bool Parent(string parent, string entry, HashSet<string> known)
+    {
+        if (parent.Length == 0 || known.Contains(parent)) return true;
+        Fault(entry, $"parent '{parent}' is no beat, character or earlier prop");
+        return false;
+    }
+
+    private bool Prop(StoryPropRow p, HashSet<string> built, Func<string, bool> pictureExists)
+    {
+        string entry = $"prop '{p.name}'";
+        p.pictures ??= new();
+        p.parent ??= "";
+        if (p.name.Length == 0 || built.Contains(p.name))
+        {
+            Fault(entry, "needs a name of its own");
+            return false;
+        }
+        if (!Position(p.position, entry, 2, optional: true) || !Parent(p.parent, entry, built)) return false;
+        if (!float.IsFinite(p.scale) || p.scale == 0f)
+        {
+            Fault(entry, $"scale {p.scale} cannot be drawn");
+            return false;
+        }
+        p.pictures.RemoveAll(picture => !Picture(picture, $"{entry} picture '{picture.Picture}'", pictureExists));
+        if (p.tap is { } tap && !Size(tap.size, $"{entry} tap"))
+            p.tap = null;
+        if (p.light is { } light && !p.pictures.Any(picture => picture.Picture == light.on))
+        {
+            Fault($"{entry} light", $"lit picture '{light.on}' is not one of the prop's pictures; the prop does not light");
+            p.light = null;
+        }
+        if (p.particles is { } particles && !pictureExists(particles.picture))
+        {
+            Fault($"{entry} particles", $"picture '{particles.picture}' does not exist");
+            p.particles = null;
+        }
+        if (p.pile is not null && p.tap is null)
+        {
+            Fault($"{entry} pile", "has no tap area, so it cannot be tapped; it stays a picture");
+            p.pile = null;
+        }
+        built.Add(p.name);
+        return true;
+    }
+
+    // Motions name points, which the table lists on their own; a motion at fault is dropped and the prop stays put.
+    private void Motions(StoryPropRow p, HashSet<string> points)
+    {
+        string entry = $"prop '{p.name}'";
+        if (p.swim is { } swim)
+        {
+            if (!points.Contains(swim.from) || !points.Contains(swim.to))
+            {
+                Fault($"{entry} swim", $"points '{swim.from}' and '{swim.to}' are not both in the table; the prop stays put");
+                p.swim = null;
+            }
+            else if (!Enum.TryParse<FishMovement.Direction>(swim.direction, ignoreCase: false, out _) || !(swim.duration > 0f) || !float.IsFinite(swim.duration))
+            {
+                Fault($"{entry} swim", $"direction '{swim.direction}' or duration {swim.duration} is not usable; the prop stays put");
+                p.swim = null;
+            }
+        }
+        if (p.pile is { } pile)
+        {
+            pile.targets ??= new();
+            foreach (var missing in pile.targets.Where(t => !points.Contains(t)).ToList())
+            {
+                Fault($"{entry} pile", $"target point '{missing}' is not in the table; its piece stays on the pile");
+                pile.targets.Remove(missing);
+            }
+        }
+    }
+
+    private bool Size(float[]? values, string entry)
+    {
+        if (values is [var w, var h] && float.IsFinite(w) && float.IsFinite(h) && w > 0f && h > 0f) return true;
+        Fault(entry, $"size [{string.Join(", ", values ?? [])}] is not two positive numbers; the prop cannot be tapped");
+        return false;
     }
 
     private bool Picture(StoryPictureRow row, string entry, Func<string, bool> pictureExists)
