@@ -14,12 +14,7 @@ public static class CollegeStoryTemplate
     public const string Id = "college";
 
     /// <summary>A template (outside the scene) for a level to copy; faults of the table are logged and left out.</summary>
-    public static StoryCollege Build()
-    {
-        var table = StorySceneTable.Load(Id, Pictures.Has);
-        table.LogProblems();
-        return Build(table.Scene);
-    }
+    public static StoryCollege Build() => Build(StorySceneTable.LoadLogged(Id));
 
     public static StoryCollege Build(StorySceneRow scene)
     {

@@ -13,12 +13,7 @@ public static class InterviewStoryTemplate
     public const string Id = "interview";
 
     /// <summary>A template (outside the scene) for a level to copy; faults of the table are logged and left out.</summary>
-    public static StoryInterview Build()
-    {
-        var table = StorySceneTable.Load(Id, Pictures.Has);
-        table.LogProblems();
-        return Build(table.Scene);
-    }
+    public static StoryInterview Build() => Build(StorySceneTable.LoadLogged(Id));
 
     public static StoryInterview Build(StorySceneRow scene) => StorySceneBuilder.BuildStory<StoryInterview>(scene, Id).Story;
 }

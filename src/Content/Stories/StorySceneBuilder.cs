@@ -138,7 +138,12 @@ public sealed class StorySceneBuilder
             var collider = go.AddComponent<BoxCollider2D>();
             collider.Size = tap.size is [var w, var h] ? new Vector2(w, h) : new Vector2(8f, 8f);
             collider.Offset = tap.offset is [var x, var y] ? new Vector2(x, y) : Vector2.Zero;
-            if (row.pile is null) go.AddComponent<ItemClickHandler>().sfxId = tap.sfx;
+            if (row.pile is null)
+            {
+                var handler = go.AddComponent<ItemClickHandler>();
+                handler.sfxId = tap.sfx;
+                handler.canClick = false; // a tap counts only once the story asks for it
+            }
         }
         if (row.pile is not null)
         {

@@ -48,6 +48,14 @@ public sealed class StorySceneTable
         return table;
     }
 
+    /// <summary>The scene of the shipped table <c>stories/&lt;id&gt;.json</c>, its faults logged (what is at fault is left out).</summary>
+    public static StorySceneRow LoadLogged(string id)
+    {
+        var table = Load(id, Pictures.Has);
+        table.LogProblems();
+        return table.Scene;
+    }
+
     /// <summary>Logs every fault as an error, one line each.</summary>
     public void LogProblems()
     {

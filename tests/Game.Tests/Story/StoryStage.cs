@@ -35,9 +35,14 @@ internal sealed class StoryStage<T> where T : Story, new()
         Story.steps = Enumerable.Range(0, beats).Select(i => GameObject.Create($"beat {i}", go.Transform)).ToArray();
         foreach (var beat in Story.steps) beat.SetActive(false);
 
+        WardrobeTales.Engine.Screen.SetSize(1080, 1920);
+        EventSystem.EnsureRegistered();
         var rig = new GameObject("Main Camera");
+        rig.Transform.LocalPosition = new Vector3(0, 0, -203);
         Camera = rig.AddComponent<CameraController>();
         Camera.camera = rig.AddComponent<Camera>();
+        Camera.camera.FieldOfView = 50f;
+        Camera.camera.IsMain = true;
         Camera.cachedTransform = rig.Transform;
         ControlInstanceManager.cameraController = Camera;
 
@@ -68,7 +73,9 @@ internal sealed class StoryStage<T> where T : Story, new()
     {
         var t = Point(name, at, parent);
         t.GameObject.AddComponent<BoxCollider2D>().Size = new Vector2(6, 6);
-        return t.GameObject.AddComponent<ItemClickHandler>();
+        var handler = t.GameObject.AddComponent<ItemClickHandler>();
+        handler.canClick = false;
+        return handler;
     }
 
     /// <summary>Shows the story, as its step does, and starts piece <paramref name="index"/>.</summary>
@@ -88,6 +95,14 @@ internal sealed class StoryStage<T> where T : Story, new()
         if (!RunUntil(() => View.GameObject.ActiveSelf)) return false;
         View.Continue();
         return RunUntil(() => !routine.IsRunning, 5f);
+    }
+
+    /// <summary>Taps <paramref name="target"/> where it stands through the injected pointer path, and lets the tap land.</summary>
+    public static void Tap(Component target)
+    {
+        var p = Engine.Camera.Main!.WorldToScreenPoint(target.Transform.Position);
+        InputInjector.Tap(new Vector2(p.X, p.Y), holdFrames: 3);
+        Assert.True(RunUntil(() => !InputInjector.IsActive, 1f));
     }
 
     /// <summary>Indices of the chats typed out so far.</summary>

@@ -294,6 +294,28 @@ public class Story : Component
         yield return Wait.Seconds(delay);
     }
 
+    /// <summary>
+    /// The first shoe the character wears, or null (one log line when there is no character: a piece
+    /// played without one has no shoe to read).
+    /// </summary>
+    protected DressItemData? FindShoe()
+    {
+        if (model is null || model.IsDestroyed)
+        {
+            Log.Warning($"Story '{Name}' has no character in this piece; there is no shoe to read.");
+            return null;
+        }
+        return model.dressItems.FirstOrDefault(item => item is not null && item.dressType == DressType.Shoe);
+    }
+
+    /// <summary>Gives the character's base picture and the shoe's first picture <paramref name="material"/> (skipped when either is missing).</summary>
+    protected void WearMaterial(DressItemData? shoe, Material? material)
+    {
+        if (material is null || model is null || model.IsDestroyed) return;
+        if (model.baseRenderer is { } body) body.SharedMaterial = material;
+        if (shoe is { spriteRenderers: [var first, ..] }) first.SharedMaterial = material;
+    }
+
     /// <summary>Closes <c>chats[k]</c>.</summary>
     protected void Close(int k) => Chat(k)?.Close();
 
