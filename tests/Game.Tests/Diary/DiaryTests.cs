@@ -8,7 +8,7 @@ using WardrobeTales.Game.Progress;
 using WardrobeTales.Game.Stories;
 using WardrobeTales.Game.Wardrobe;
 
-namespace WardrobeTales.Game.Tests;
+namespace WardrobeTales.Game.Tests.Diary;
 
 public sealed class DiaryTests : GameTestBase
 {

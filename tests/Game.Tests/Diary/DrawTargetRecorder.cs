@@ -1,7 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 
-namespace WardrobeTales.Game.Tests;
+namespace WardrobeTales.Game.Tests.Diary;
 
 /// <summary>A headless device that notes, for every draw, the frame, the target and the main texture.</summary>
 public sealed class DrawTargetRecorder : IGraphicsDevice

@@ -2,6 +2,7 @@ using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.DressUp;
 using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.Tests.Wardrobe;
 using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Game.Tests.DressUp;

@@ -4,6 +4,7 @@ using WardrobeTales.Game.Audio;
 using WardrobeTales.Game.Crafting;
 using WardrobeTales.Game.DressUp;
 using WardrobeTales.Game.External;
+using WardrobeTales.Game.Tests.Wardrobe;
 using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Game.Tests.DressUp;
