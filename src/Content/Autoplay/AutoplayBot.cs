@@ -42,7 +42,7 @@ public sealed class AutoplayBot : Component
     /// <summary>What the bot knows how to do, tried in this order each time it looks.</summary>
     [RuntimeOnly]
     public IBotMove[] moves =
-        [new TapThroughViews(), new TapPointedStoryItem(), new PickModelLook(), new CutRibbon(), new DressUpOutfit()];
+        [new TapThroughViews(), new TapPointedStoryItem(), new TapSandwichPile(), new PickModelLook(), new CutRibbon(), new DressUpOutfit()];
 
     [RuntimeOnly] private int? firstLevelNumber;
     [RuntimeOnly] private int levelsPlayed;
@@ -156,7 +156,8 @@ public sealed class AutoplayBot : Component
         : $"step '{step.GameObject.Name}' ({step.GetType().Name}) of level '{level.GameObject.Name}'";
 
     // What counts as progress: another level or step, or the game visibly moving on (a bubble typing
-    // or closing, a view coming or going, the character's outfit, the diary's text). The bot's own
+    // or closing, a view coming or going, the character's outfit, the diary's text, a sandwich pile
+    // giving up a piece). The bot's own
     // moves do not count: moves that change nothing are what being stuck looks like.
     private string Describe(Level? level, LevelStep? step)
     {
@@ -171,6 +172,8 @@ public sealed class AutoplayBot : Component
             text.Append("|m").Append(model.dressItems.Count);
         text.Append("|v").Append(scene.FindFirst<StoryCompleteView>() is null ? 0 : 1).Append(scene.FindFirst<DiaryCompleteView>() is null ? 0 : 1);
         text.Append("|d").Append(ControlInstanceManager.diaryController?.sheetFront?.textContent?.Text.Length ?? -1);
+        foreach (var pile in scene.FindAll<SandwichIngredientHandler>())
+            text.Append("|s").Append(pile.PiecesLeft);
         return text.ToString();
     }
 }

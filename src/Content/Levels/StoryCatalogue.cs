@@ -16,6 +16,7 @@ public static class StoryCatalogue
         [CollegeStoryTemplate.Id] = new(CollegeStoryTemplate.Build, [0]),
         [InterviewStoryTemplate.Id] = new(InterviewStoryTemplate.Build, [0]),
         [GraduationDayStoryTemplate.Id] = new(GraduationDayStoryTemplate.Build, [0]),
+        [HikingStoryTemplate.Id] = new(HikingStoryTemplate.Build, [0, 1]),
     };
 
     public static bool Has(string id) => Entries.ContainsKey(id);

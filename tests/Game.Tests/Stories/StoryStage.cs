@@ -4,9 +4,9 @@ using WardrobeTales.Game.DressUp;
 using WardrobeTales.Game.Levels;
 using WardrobeTales.Game.Progress;
 using WardrobeTales.Game.Stories;
+using WardrobeTales.Game.Tests.Wardrobe;
 using WardrobeTales.Game.Tutorial;
 using WardrobeTales.Game.UI;
-using WardrobeTales.Game.Tests.Wardrobe;
 using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Game.Tests.Stories;
@@ -50,6 +50,7 @@ internal sealed class StoryStage<T> where T : Story, new()
         var tutorial = new GameObject("Tutorial").AddComponent<TutorialManager>();
         Arrow = GameObject.Create("Arrow", tutorial.Transform).AddComponent<TutorialArrow>();
         tutorial.tutorialArrow = Arrow;
+        Arrow.GameObject.SetActive(false);
 
         View = GameObject.CreateRect("StoryComplete").AddComponent<StoryCompleteView>();
         View.GameObject.SetActive(false);
@@ -79,10 +80,11 @@ internal sealed class StoryStage<T> where T : Story, new()
         return handler;
     }
 
-    /// <summary>Shows the story, as its step does, and starts piece <paramref name="index"/>.</summary>
+    /// <summary>Shows and sets up the story, as its step does, and starts piece <paramref name="index"/>.</summary>
     public Routine Play(int index)
     {
         Story.GameObject.SetActive(true);
+        Story.Setup();
         return Story.StartRoutine(Story.PlayCoroutine(index));
     }
 

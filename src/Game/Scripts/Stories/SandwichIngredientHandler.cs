@@ -35,6 +35,9 @@ public class SandwichIngredientHandler : Component, IPointerClickHandler
 
     private readonly Stack<SpriteRenderer> stack = new();
 
+    /// <summary>Pieces still on the pile.</summary>
+    public int PiecesLeft => stack.Count;
+
     protected override void Awake()
     {
         for (int i = 0; i < ingredients.Count; i++)
