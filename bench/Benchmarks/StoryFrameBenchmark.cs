@@ -47,7 +47,7 @@ public sealed class StoryFrameBenchmark : IBenchmark
             Preferences.Open(data);
             Runtime.Reset("story-frame");
             Pictures.LoadAll();
-            var parts = StoryTourScene.Build(() => StoryCatalogue.Build(id)!, ModelType.Female, StoryCatalogue.Pieces(id));
+            var parts = StoryTourScene.Build(() => StoryCatalogue.Build(id)!, StoryCatalogue.Character(id), StoryCatalogue.Pieces(id));
             if (shotFolder is not null) Directory.CreateDirectory(shotFolder);
             var player = new StoryTourPlayer(parts);
 

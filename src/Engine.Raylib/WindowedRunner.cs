@@ -7,8 +7,10 @@ namespace WardrobeTales.Engine.Raylib;
 /// Runs the engine in a window: opens it (after checking the display), installs the raylib graphics
 /// and audio devices, then each frame feeds the pointer to <see cref="Input"/>, runs the engine frame and draws
 /// it. The frame rate is capped by <see cref="Time.TargetFrameRate"/>; the window is resizable and
-/// <see cref="Screen"/> follows its size. Minimising or losing focus pauses the application,
-/// getting it back resumes it; closing the window, Ctrl+C and SIGTERM quit after the frame, with the
+/// <see cref="Screen"/> follows its size (a play area of <see cref="Screen.PlayAspect"/> centred in it,
+/// pointer positions measured from the play area); F11 or Alt+Enter toggles full screen. Minimising,
+/// or losing focus for more than a moment, pauses the application (<see cref="BackgroundPause"/>):
+/// game time stands still and only the last picture is kept up; getting it back resumes it; closing the window, Ctrl+C and SIGTERM quit after the frame, with the
 /// quit event.
 /// </summary>
 public static class WindowedRunner
@@ -23,6 +25,8 @@ public static class WindowedRunner
             Console.Error.WriteLine($"wardrobe-tales: {problem}");
             return 1;
         }
+        if (options.Position is { } place) RaylibWindow.MoveTo(place.X, place.Y);
+        if (options.FullScreen) RaylibWindow.ToggleFullScreen();
         var audio = new RaylibAudioDevice(); // silent, with one log line, when there is no sound device
         var previousAudio = Platform.Audio;
         Platform.Audio = audio;
@@ -52,6 +56,16 @@ public static class WindowedRunner
         return 1;
     }
 
+    private const int PausedFrameRate = 10;
+    private const float MaxFrameStep = 0.1f;
+    // A moved window raises no event: its place is read back twice a second.
+    private const int PlaceCheckFrames = 30;
+
+    /// <summary>F11, or Alt+Enter: the keys a desktop player reaches for to fill the screen.</summary>
+    private static bool FullScreenAsked() =>
+        Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)
+        || Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt));
+
     private static void OnSignal(PosixSignalContext context)
     {
         context.Cancel = true;
@@ -65,30 +79,40 @@ public static class WindowedRunner
         int cap = int.MinValue;
         int frames = 0;
         bool shot = false;
+        var background = new BackgroundPause();
+        var wallClock = System.Diagnostics.Stopwatch.StartNew();
+        var device = RaylibWindow.Device!;
         while (!Application.QuitRequested)
         {
             if (Raylib_cs.Raylib.WindowShouldClose()) { Application.Quit(); break; }
 
-            int wanted = options.FixedStep is null ? Math.Max(0, Time.TargetFrameRate) : 0;
+            // In the background the game only keeps its last picture up, at a few frames a second.
+            int wanted = options.FixedStep is not null ? 0 : Application.IsPaused ? PausedFrameRate : Math.Max(0, Time.TargetFrameRate);
             if (wanted != cap) { Raylib_cs.Raylib.SetTargetFPS(wanted); cap = wanted; }
 
-            if (Raylib_cs.Raylib.IsWindowResized())
-                Screen.SetSize(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+            if (FullScreenAsked()) RaylibWindow.ToggleFullScreen();
+            if (Raylib_cs.Raylib.IsWindowResized()) RaylibWindow.FollowWindowSize();
+            else if (frames % PlaceCheckFrames == 0) RaylibWindow.FollowWindowPlace();
 
-            if (Raylib_cs.Raylib.IsWindowMinimized() || !Raylib_cs.Raylib.IsWindowFocused()) Application.NotifyPaused();
-            else Application.NotifyResumed();
+            background.Observe(Raylib_cs.Raylib.IsWindowMinimized(), Raylib_cs.Raylib.IsWindowFocused(), wallClock.Elapsed.TotalSeconds);
 
-            Input.SubmitRaw(new RawPointerState(
-                Raylib_cs.Raylib.GetMousePosition(),
-                Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left),
-                Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right),
-                Raylib_cs.Raylib.GetMouseWheelMove()));
+            if (!Application.IsPaused)
+            {
+                Input.SubmitRaw(new RawPointerState(
+                    Screen.WindowToPlayArea(Raylib_cs.Raylib.GetMousePosition()),
+                    Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left),
+                    Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right),
+                    Raylib_cs.Raylib.GetMouseWheelMove()));
 
-            float dt = options.FixedStep ?? Raylib_cs.Raylib.GetFrameTime();
-            Runtime.Step(frames == 0 && options.FixedStep is null ? 0f : dt);
+                // A frame after the background is one frame long, not the time away.
+                float dt = options.FixedStep ?? MathF.Min(Raylib_cs.Raylib.GetFrameTime(), MaxFrameStep);
+                Runtime.Step(frames == 0 && options.FixedStep is null ? 0f : dt);
+            }
 
             Raylib_cs.Raylib.BeginDrawing();
+            device.BeginScreenFrame();
             RenderSystem.RenderFrame();
+            device.PresentScreen();
             if (options.ScreenshotPath is not null && !shot && Time.RealtimeSinceStartup >= options.ScreenshotAt)
             {
                 if (WriteScreenshot(options.ScreenshotPath) is { } problem) return problem;

@@ -24,9 +24,13 @@ public sealed class AutoplayTests : IDisposable
         Assert.True(run.ExitCode == 0, run.StandardError);
         Assert.Empty(run.StandardError);
 
+        // The first level as shipped, then whichever level the table plays next, whole.
         var expected = ShippedLevel.Events();
         var events = AnalyticsEvents();
-        Assert.Equal([.. expected, .. expected], events.Take(2 * expected.Count));
+        Assert.Equal(expected, events.Take(expected.Count));
+        var second = events.Skip(expected.Count).ToList();
+        var secondLevel = Assert.Single(Regex.Matches(second[0], "^(level_\\d+)_begin$")).Groups[1].Value;
+        Assert.Contains($"{secondLevel}_end", second);
 
         var record = Record();
         Assert.Equal(3, record.GetProperty("level").GetInt32());

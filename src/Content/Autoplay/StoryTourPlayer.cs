@@ -11,7 +11,7 @@ public sealed class StoryTourPlayer(StoryTourScene.Parts parts)
 {
     private const int SettleFrames = 30;
 
-    private readonly IBotMove[] moves = [new TapThroughViews(), new TapPointedStoryItem(), new TapSandwichPile()];
+    private readonly IBotMove[] moves = [new TapThroughViews(), new TapPointedStoryItem(), new TapFreeStoryItem(), new TapSandwichPile()];
     private int settle;
 
     /// <summary>Moves made so far.</summary>

@@ -18,8 +18,8 @@ public static class CollegeStoryTemplate
 
     public static StoryCollege Build(StorySceneRow scene)
     {
-        var (story, built) = StorySceneBuilder.BuildStory<StoryCollege>(scene, Id);
-        story.emmaTransform = built.Character("emma");
+        var (story, parts) = StorySceneBuilder.BuildStory<StoryCollege>(scene, Id);
+        story.emmaTransform = parts.Character("emma");
         return story;
     }
 }

@@ -18,19 +18,23 @@ public static class GraduationDayStoryTemplate
 
     public static StoryGraduationDay Build(StorySceneRow scene)
     {
-        var (story, built) = StorySceneBuilder.BuildStory<StoryGraduationDay>(scene, Id);
-        story.emmaPoint = built.Point("emma");
-        story.ryanPoint = built.Point("ryan");
-        story.emma = built.Character("emma");
-        story.ryan = built.Character("ryan");
-        story.photoBootClicker = built.Prop<ItemClickHandler>("booth");
-        story.obj1 = built.Prop("booth")?.GameObject;
-        story.obj2 = built.Prop("backdrop")?.GameObject;
-        story.cameraClicker = built.Prop<ItemClickHandler>("camera");
-        story.emmaPointCapture = built.Point("emma capture");
-        story.ryanPointCapture = built.Point("ryan capture");
-        story.sofiaPointCapture = built.Point("sofia capture");
+        var (story, parts) = StorySceneBuilder.BuildStory<StoryGraduationDay>(scene, Id);
+        story.emmaPoint = parts.Point("emma");
+        story.ryanPoint = parts.Point("ryan");
+        story.emma = parts.Character("emma");
+        story.ryan = parts.Character("ryan");
+        story.photoBootClicker = parts.Prop<ItemClickHandler>("booth");
+        story.obj1 = parts.Object("booth")?.GameObject;
+        story.obj2 = parts.Object("backdrop")?.GameObject;
+        story.cameraClicker = parts.Prop<ItemClickHandler>("camera");
+        story.emmaPointCapture = parts.Point("emma capture");
+        story.ryanPointCapture = parts.Point("ryan capture");
+        story.sofiaPointCapture = parts.Point("sofia capture");
         story.cameraShootSfx = SoundLibrary.Get("camera_shutter");
+        // The mask cuts her to the booth's opening from the moment she is inside.
+        story.materialMask = parts.Mask("booth_mask");
+        story.mask = parts.Object("booth_mask")?.GameObject;
+        story.mask?.SetActive(false);
         return story;
     }
 }

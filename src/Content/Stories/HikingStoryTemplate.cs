@@ -17,10 +17,10 @@ public static class HikingStoryTemplate
 
     public static StoryHiking Build(StorySceneRow scene)
     {
-        var (story, built) = StorySceneBuilder.BuildStory<StoryHiking>(scene, Id);
-        story.emmaTransform = built.Character("emma");
-        story.bread = built.Prop<SandwichIngredientHandler>("bread");
-        story.salad = built.Prop<SandwichIngredientHandler>("salad");
+        var (story, parts) = StorySceneBuilder.BuildStory<StoryHiking>(scene, Id);
+        story.emmaTransform = parts.Character("emma");
+        story.bread = parts.Prop<SandwichIngredientHandler>("bread");
+        story.salad = parts.Prop<SandwichIngredientHandler>("salad");
         story.allIngredientHandlers = [.. story.GameObject.GetComponentsInChildren<SandwichIngredientHandler>(includeInactive: true)];
         return story;
     }

@@ -1,63 +1,79 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
-using WardrobeTales.Game.DressUp;
 using WardrobeTales.Game.Stories;
 
 namespace WardrobeTales.Content;
 
 /// <summary>
-/// Builds what a story scene table describes under a story's root: the scenery pictures, the beat
-/// set-ups, the extra characters (body-frame pictures under one root, makeup under its face anchor),
-/// the props with their taps and motions, the named points and the chat bubbles, in table order.
-/// Templates then look up what their script addresses by name; a missing name is one error line.
+/// Builds what a story scene table describes under a story's root: the groups, the scenery
+/// pictures, the extra characters (body-frame pictures under one root, makeup under its face
+/// anchor), the props with their taps and motions, the named points, the labels and the chat
+/// bubbles, in table order. A row of a beat goes under that beat's object ("Step N", hidden until
+/// the story shows it); a row with a parent under that row's object.
 /// </summary>
 public sealed class StorySceneBuilder
 {
     public Dictionary<string, Transform> Points { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, Transform> Characters { get; } = new(StringComparer.Ordinal);
-    public Dictionary<string, Transform> Props { get; } = new(StringComparer.Ordinal);
-    public List<GameObject> Beats { get; } = new();
     public List<ChatBubble> Chats { get; } = new();
+    public Dictionary<string, Transform> Props { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>The story's id, for the error lines of the look-ups.</summary>
-    public string StoryId { get; private set; } = "";
+    /// <summary>The beat objects, by beat index.</summary>
+    public List<GameObject> Steps { get; } = new();
+
+    /// <summary>Groups and pictures that have an id, as objects.</summary>
+    public Dictionary<string, Transform> Objects { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The pictures that have an id.</summary>
+    public Dictionary<string, SpriteRenderer> Renderers { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, TextLabel> Labels { get; } = new(StringComparer.Ordinal);
+
+    private Transform root = null!;
+    private Transform scenery = null!;
 
     /// <summary>
     /// A story template of script <typeparamref name="T"/> (outside the scene) with its scene, diary
-    /// text, chats, beats, preview and the "model" point where the character stands.
+    /// text, chats, beats, preview and the "model" point where the character stands, and the parts
+    /// its template takes the rest from.
     /// </summary>
-    public static (T Story, StorySceneBuilder Built) BuildStory<T>(StorySceneRow scene, string id) where T : Story, new()
+    public static (T Story, StoryTemplateParts Parts) BuildStory<T>(StorySceneRow scene, string id) where T : Story, new()
     {
         var root = GameObject.CreateTemplate(typeof(T).Name);
         var story = root.AddComponent<T>();
-        var built = Build(scene, root.Transform);
-        built.StoryId = id;
+        var parts = new StoryTemplateParts(id, Build(scene, root.Transform));
         story.content = scene.content;
-        story.chats = [.. built.Chats];
-        story.steps = [.. built.Beats];
-        story.modelPoint = built.Point("model");
+        story.chats = [.. parts.Built.Chats];
+        story.steps = [.. parts.Built.Steps];
+        story.modelPoint = parts.Point("model");
         if (scene.preview is { } preview) story.previewTexture = StoryPreview.Load(preview);
-        return (story, built);
+        return (story, parts);
     }
 
     public static StorySceneBuilder Build(StorySceneRow scene, Transform root)
     {
-        var built = new StorySceneBuilder();
-        var scenery = GameObject.Create("Scenery", root).Transform;
-        for (int i = 0; i < scene.scenery.Count; i++)
-            Picture(scene.scenery[i], scenery, $"{i:00} {LastPart(scene.scenery[i].Picture)}");
-
-        for (int i = 0; i < scene.beats; i++)
+        var built = new StorySceneBuilder { root = root };
+        built.scenery = GameObject.Create("Scenery", root).Transform;
+        foreach (var group in scene.groups)
         {
-            var beat = GameObject.Create($"beat {i}", root);
-            beat.SetActive(false);
-            built.Beats.Add(beat);
+            var t = GameObject.Create(group.id, built.ParentOf(group, built.scenery)).Transform;
+            t.LocalPosition = Vector(group.position);
+            t.LocalEulerAngles = new Vector3(0f, 0f, group.rotation);
+            t.LocalScale = new Vector3(group.scale, group.scale, 1f);
+            if (group.id.Length > 0) built.Objects[group.id] = t;
+        }
+        for (int i = 0; i < scene.scenery.Count; i++)
+        {
+            var row = scene.scenery[i];
+            var renderer = Picture(row, built.ParentOf(row, built.scenery), row.id.Length > 0 ? row.id : $"{i:00} {LastPart(row.Picture)}");
+            if (row.id.Length == 0) continue;
+            built.Objects[row.id] = renderer.Transform;
+            built.Renderers[row.id] = renderer;
         }
 
         foreach (var character in scene.characters)
         {
-            var t = GameObject.Create(character.name, built.ParentOf(character.parent, root)).Transform;
+            var t = GameObject.Create(character.name, built.ParentOf(character, root)).Transform;
             t.LocalPosition = Vector(character.position);
             foreach (var picture in character.pictures) Picture(picture, t, LastPart(picture.Picture));
             var face = GameObject.Create("makeup", t).Transform;
@@ -66,19 +82,34 @@ public sealed class StorySceneBuilder
             built.Characters[character.name] = t;
         }
 
-        foreach (var prop in scene.props) built.Props[prop.name] = built.Prop(prop, root);
+        foreach (var prop in scene.props) built.Props[prop.id] = built.Objects[prop.id] = built.Prop(prop);
 
+        // Points come after the props, so a point may stand under one (where a pile's pieces land).
         foreach (var point in scene.points)
         {
-            var t = GameObject.Create($"{point.name} point", built.ParentOf(point.parent, root)).Transform;
+            var t = GameObject.Create($"{point.name} point", built.ParentOf(point, root)).Transform;
             t.LocalPosition = Vector(point.position);
             t.LocalEulerAngles = new Vector3(0f, 0f, point.rotation);
             t.LocalScale = new Vector3(point.scale);
             built.Points[point.name] = t;
         }
 
-        // Motions name points, which are placed last so they may stand under props.
-        foreach (var prop in scene.props) built.Move(prop, built.Props[prop.name]);
+        // Motions name points.
+        foreach (var prop in scene.props) built.Move(prop, built.Props[prop.id]);
+
+        foreach (var row in scene.labels)
+        {
+            var go = GameObject.Create(row.id, built.ParentOf(row, built.scenery));
+            go.Transform.LocalPosition = Vector(row.position);
+            var label = go.AddComponent<TextLabel>();
+            label.Font = Fonts.Default;
+            label.FontSize = row.size;
+            label.BoxSize = new Vector2(row.width, row.size * 2f);
+            label.Color = Color.Hex(row.color);
+            label.Text = row.text;
+            label.SortingOrder = row.sortingOrder;
+            built.Labels[row.id] = label;
+        }
 
         var chats = GameObject.Create("Chats", root).Transform;
         for (int i = 0; i < scene.chats.Count; i++)
@@ -90,43 +121,9 @@ public sealed class StorySceneBuilder
         return built;
     }
 
-    /// <summary>The named point, or null with an error line.</summary>
-    public Transform? Point(string name) => Find(Points, name, "point");
-
-    /// <summary>The named character, or null with an error line.</summary>
-    public Transform? Character(string name) => Find(Characters, name, "character");
-
-    /// <summary>The named prop, or null with an error line.</summary>
-    public Transform? Prop(string name) => Find(Props, name, "prop");
-
-    /// <summary>The component <typeparamref name="T"/> of the named prop, or null with an error line.</summary>
-    public T? Prop<T>(string name) where T : class
+    private Transform Prop(StoryPropRow row)
     {
-        if (Prop(name) is not { } prop) return null;
-        var component = prop.GameObject.GetComponent<T>();
-        if (component is null) Log.Error($"The {StoryId} story's prop '{name}' is no {typeof(T).Name}; the story plays without it.");
-        return component;
-    }
-
-    private Transform? Find(Dictionary<string, Transform> from, string name, string what)
-    {
-        if (from.TryGetValue(name, out var found)) return found;
-        Log.Error($"The {StoryId} story has no {what} '{name}'; the story plays without it.");
-        return null;
-    }
-
-    private Transform ParentOf(string name, Transform root)
-    {
-        if (name.Length == 0) return root;
-        if (Beats.FirstOrDefault(b => b.Name == name) is { } beat) return beat.Transform;
-        if (Characters.TryGetValue(name, out var character)) return character;
-        if (Props.TryGetValue(name, out var prop)) return prop;
-        return root; // the table has checked the name; a fault there was logged
-    }
-
-    private Transform Prop(StoryPropRow row, Transform root)
-    {
-        var go = GameObject.Create(row.name, ParentOf(row.parent, root));
+        var go = GameObject.Create(row.id, ParentOf(row, root));
         var t = go.Transform;
         t.LocalPosition = Vector(row.position);
         t.LocalEulerAngles = new Vector3(0f, 0f, row.rotation);
@@ -135,21 +132,12 @@ public sealed class StorySceneBuilder
 
         if (row.tap is { } tap)
         {
-            var collider = go.AddComponent<BoxCollider2D>();
-            collider.Size = tap.size is [var w, var h] ? new Vector2(w, h) : new Vector2(8f, 8f);
-            collider.Offset = tap.offset is [var x, var y] ? new Vector2(x, y) : Vector2.Zero;
-            if (row.pile is null)
-            {
-                var handler = go.AddComponent<ItemClickHandler>();
-                handler.sfxId = tap.sfx;
-                handler.canClick = false; // a tap counts only once the story asks for it
-            }
+            var size = tap.size is [var w, var h] ? new Vector2(w, h) : (Vector2?)null;
+            var offset = tap.offset is [var x, var y] ? new Vector2(x, y) : Vector2.Zero;
+            if (row.pile is null) StoryTemplateParts.MakeTappable(go, size, offset, tap.sfx);
+            else StoryTemplateParts.TapArea(go, size, offset);
         }
-        if (row.pile is not null)
-        {
-            var pile = go.AddComponent<SandwichIngredientHandler>();
-            pile.ingredients = pictures;
-        }
+        if (row.pile is not null) go.AddComponent<SandwichIngredientHandler>().ingredients = pictures;
         if (row.light is { } light)
         {
             var lamp = go.AddComponent<StargazingLight>();
@@ -210,15 +198,31 @@ public sealed class StorySceneBuilder
         _ => fallback,
     };
 
+    // The row's parent, else its beat's object, else the default.
+    private Transform ParentOf(StoryPlacedRow row, Transform fallback)
+    {
+        if (row.parent is { } parent && Objects.TryGetValue(parent, out var t)) return t;
+        if (row.step is not { } step) return fallback;
+        while (Steps.Count <= step)
+        {
+            var beat = GameObject.Create($"Step {Steps.Count}", root);
+            beat.SetActive(false);
+            Steps.Add(beat);
+        }
+        return Steps[step].Transform;
+    }
+
     private static SpriteRenderer Picture(StoryPictureRow row, Transform parent, string name)
     {
         var go = GameObject.Create(name, parent);
         go.Transform.LocalPosition = Vector(row.position);
+        go.Transform.LocalEulerAngles = new Vector3(0f, 0f, row.rotation);
         go.Transform.LocalScale = new Vector3(row.scale, row.scale, 1f);
         var renderer = go.AddComponent<SpriteRenderer>();
         renderer.Sprite = Pictures.Get(row.Picture);
         renderer.FlipX = row.flipX;
         renderer.SortingOrder = row.sortingOrder;
+        renderer.Enabled = !row.hidden;
         return renderer;
     }
 

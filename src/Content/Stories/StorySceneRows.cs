@@ -2,28 +2,57 @@ namespace WardrobeTales.Content;
 
 // Rows of a story's scene table (Data/stories/<id>.json), field for field as the files write them.
 // Positions are world units in the story's own frame (y up); pictures are names under Art/.
+// Any row may carry an `id` (how the story's template finds it), a `step` (the beat set-up it
+// belongs to, shown only with that beat; none = always there) and a `parent` (the id of an earlier
+// row it hangs under, its position then local to that one).
 
-/// <summary>A story scene: its diary text, preview, beats, named points, scenery, extra characters, props and chat lines.</summary>
+/// <summary>A story scene: its diary text, preview, named points, scenery, extra characters, props and chat lines.</summary>
 public sealed class StorySceneRow
 {
     public string id = "";
     public string content = "";
     public string? preview;
-    /// <summary>How many beat set-ups the story switches between ("beat 0", "beat 1", … under the root).</summary>
-    public int beats;
     public List<StoryPointRow> points = new();
     public List<StoryPictureRow> scenery = new();
     public List<StoryCharacterRow> characters = new();
-    public List<StoryPropRow> props = new();
     public List<StoryChatRow> chats = new();
+    public List<StoryGroupRow> groups = new();
+    public List<StoryLabelRow> labels = new();
+    public List<StoryPropRow> props = new();
+}
+
+/// <summary>Where a row hangs in the scene: its id, its beat and its parent (see the head of this file).</summary>
+public abstract class StoryPlacedRow
+{
+    public string id = "";
+    public int? step;
+    public string? parent;
+}
+
+/// <summary>An empty object holding others (a prop made of several pictures, a scaled stage).</summary>
+public sealed class StoryGroupRow : StoryPlacedRow
+{
+    public float[]? position;
+    public float rotation;
+    public float scale = 1f;
+}
+
+/// <summary>A world text of the scene (a display's digits).</summary>
+public sealed class StoryLabelRow : StoryPlacedRow
+{
+    public float[]? position;
+    public string text = "";
+    /// <summary>World units per em; the text is centred in a box <see cref="width"/> wide.</summary>
+    public float size = 3f;
+    public float width = 20f;
+    public string color = "#4A3B58";
+    public int sortingOrder;
 }
 
 /// <summary>A named place in the scene (where the character stands, where someone walks to).</summary>
-public sealed class StoryPointRow
+public sealed class StoryPointRow : StoryPlacedRow
 {
     public string name = "";
-    /// <summary>What the point stands under: a beat ("beat 1"), a character or a prop; the root when empty.</summary>
-    public string parent = "";
     public float[]? position;
     /// <summary>Degrees about z.</summary>
     public float rotation;
@@ -31,7 +60,7 @@ public sealed class StoryPointRow
 }
 
 /// <summary>One picture of the scenery or of a character, placed and ordered.</summary>
-public sealed class StoryPictureRow
+public sealed class StoryPictureRow : StoryPlacedRow
 {
     public string picture = "";
     public string name = "";
@@ -39,17 +68,19 @@ public sealed class StoryPictureRow
     public float scale = 1f;
     public bool flipX;
     public int sortingOrder;
+    /// <summary>Degrees about z.</summary>
+    public float rotation;
+    /// <summary>Starts hidden (a caption, a glow): the story shows it.</summary>
+    public bool hidden;
 
     /// <summary>The picture's name: scenery rows write it as <c>picture</c>, character rows as <c>name</c>.</summary>
     public string Picture => picture.Length > 0 ? picture : name;
 }
 
 /// <summary>A character of the scene drawn from pictures: body, head, worn items and makeup on the face anchor.</summary>
-public sealed class StoryCharacterRow
+public sealed class StoryCharacterRow : StoryPlacedRow
 {
     public string name = "";
-    /// <summary>A beat ("beat 0") the character belongs to; the root when empty.</summary>
-    public string parent = "";
     public float[]? position;
     public float[]? makeupAnchor;
     public List<StoryPictureRow> pictures = new();
@@ -67,14 +98,12 @@ public sealed class StoryChatRow
 }
 
 /// <summary>
-/// A named thing of the scene: pictures under one object, optionally tappable, and optionally one of
-/// the story props (a swimming fish, a floating light, an ingredient pile, a stream of particles).
+/// A thing of the scene the story moves or the player taps: its pictures under one object (found
+/// by its id, like a group), optionally tappable, and optionally one of the story props (a swimming
+/// fish, a floating light, an ingredient pile, a stream of particles).
 /// </summary>
-public sealed class StoryPropRow
+public sealed class StoryPropRow : StoryPlacedRow
 {
-    public string name = "";
-    /// <summary>What the prop stands under: a beat ("beat 1"), a character or an earlier prop; the root when empty.</summary>
-    public string parent = "";
     public float[]? position;
     /// <summary>Degrees about z.</summary>
     public float rotation;
@@ -110,10 +139,10 @@ public sealed class StorySwimRow
     public bool flip;
 }
 
-/// <summary>A light that fades on and floats: the picture switched on (a picture of the prop, by name) and its motion.</summary>
+/// <summary>A light that fades on and floats: the picture switched on (one of the prop's pictures) and its motion.</summary>
 public sealed class StoryLightRow
 {
-    /// <summary>The lit picture, drawn over the prop's other pictures and starting unlit.</summary>
+    /// <summary>The lit picture, starting unlit.</summary>
     public string on = "";
     public float[]? velocity;
     public float maxSpeed = 10f;

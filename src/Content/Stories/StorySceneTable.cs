@@ -71,12 +71,11 @@ public sealed class StorySceneTable
         s.scenery ??= new();
         s.characters ??= new();
         s.chats ??= new();
+        s.groups ??= new();
+        s.labels ??= new();
         s.props ??= new();
-        if (s.beats < 0)
-        {
-            Fault("beats", $"{s.beats} is not a count; the story has no beats");
-            s.beats = 0;
-        }
+        s.groups.RemoveAll(g => !Position(g.position, $"group '{g.id}'", 2, optional: true));
+        s.labels.RemoveAll(l => !Position(l.position, $"label '{l.id}'", 2, optional: true));
         if (s.preview is { } preview && !pictureExists(preview))
         {
             Fault("preview", $"picture '{preview}' does not exist");
@@ -92,13 +91,8 @@ public sealed class StorySceneTable
             c.makeup.RemoveAll(p => !Picture(p, $"character '{c.name}' makeup '{p.Picture}'", pictureExists));
         }
         s.characters.RemoveAll(c => !Position(c.position, $"character '{c.name}'", 2) || !Position(c.makeupAnchor, $"character '{c.name}' makeup anchor", 2, optional: true));
-
-        // Parents are found by name among what is built before: beats, characters, earlier props.
-        var built = new HashSet<string>(Enumerable.Range(0, s.beats).Select(i => $"beat {i}"), StringComparer.Ordinal);
-        s.characters.RemoveAll(c => !Parent(c.parent ??= "", $"character '{c.name}'", built));
-        foreach (var c in s.characters) built.Add(c.name);
-        s.props.RemoveAll(p => !Prop(p, built, pictureExists));
-        s.points.RemoveAll(p => !Parent(p.parent ??= "", $"point '{p.name}'", built));
+        s.props.RemoveAll(p => !Prop(p, pictureExists));
+        CheckParents(s);
         var points = s.points.Select(p => p.name).ToHashSet(StringComparer.Ordinal);
         foreach (var p in s.props) Motions(p, points);
         for (int i = 0; i < s.chats.Count; i++)
@@ -121,32 +115,52 @@ public sealed class StorySceneTable
         }
     }
 
-    private bool Parent(string parent, string entry, HashSet<string> known)
+    // A parent must be an earlier group, picture or prop with an id; a row naming any other hangs where it would without one.
+    private void CheckParents(StorySceneRow s)
     {
-        if (parent.Length == 0 || known.Contains(parent)) return true;
-        Fault(entry, $"parent '{parent}' is no beat, character or earlier prop");
-        return false;
+        var known = new HashSet<string>(StringComparer.Ordinal);
+        void Check(StoryPlacedRow row, string entry)
+        {
+            if (row.parent is { } parent && !known.Contains(parent))
+            {
+                Fault(entry, $"parent '{parent}' is not an earlier group, picture or prop");
+                row.parent = null;
+            }
+            if (row.step is < 0)
+            {
+                Fault(entry, $"step {row.step} is below 0; it is always shown");
+                row.step = null;
+            }
+        }
+        foreach (var g in s.groups) { Check(g, $"group '{g.id}'"); if (g.id.Length > 0) known.Add(g.id); }
+        foreach (var p in s.scenery) { Check(p, $"scenery '{p.Picture}'"); if (p.id.Length > 0) known.Add(p.id); }
+        foreach (var p in s.props) { Check(p, $"prop '{p.id}'"); known.Add(p.id); }
+        foreach (var p in s.points) Check(p, $"point '{p.name}'");
+        foreach (var c in s.characters) Check(c, $"character '{c.name}'");
+        foreach (var l in s.labels) Check(l, $"label '{l.id}'");
     }
 
-    private bool Prop(StoryPropRow p, HashSet<string> built, Func<string, bool> pictureExists)
+    private bool Prop(StoryPropRow p, Func<string, bool> pictureExists)
     {
-        string entry = $"prop '{p.name}'";
+        string entry = $"prop '{p.id}'";
         p.pictures ??= new();
-        p.parent ??= "";
-        if (p.name.Length == 0 || built.Contains(p.name))
+        if (p.id.Length == 0)
         {
-            Fault(entry, "needs a name of its own");
+            Fault(entry, "needs an id");
             return false;
         }
-        if (!Position(p.position, entry, 2, optional: true) || !Parent(p.parent, entry, built)) return false;
+        if (!Position(p.position, entry, 2, optional: true)) return false;
         if (!float.IsFinite(p.scale) || p.scale == 0f)
         {
             Fault(entry, $"scale {p.scale} cannot be drawn");
             return false;
         }
         p.pictures.RemoveAll(picture => !Picture(picture, $"{entry} picture '{picture.Picture}'", pictureExists));
-        if (p.tap is { } tap && !Size(tap.size, $"{entry} tap"))
+        if (p.tap is { } tap && !(tap.size is null || tap.size is [var w, var h] && w > 0f && h > 0f && float.IsFinite(w) && float.IsFinite(h)))
+        {
+            Fault($"{entry} tap", $"size [{string.Join(", ", tap.size)}] is not two positive numbers; the prop cannot be tapped");
             p.tap = null;
+        }
         if (p.light is { } light && !p.pictures.Any(picture => picture.Picture == light.on))
         {
             Fault($"{entry} light", $"lit picture '{light.on}' is not one of the prop's pictures; the prop does not light");
@@ -162,14 +176,13 @@ public sealed class StorySceneTable
             Fault($"{entry} pile", "has no tap area, so it cannot be tapped; it stays a picture");
             p.pile = null;
         }
-        built.Add(p.name);
         return true;
     }
 
     // Motions name points, which the table lists on their own; a motion at fault is dropped and the prop stays put.
     private void Motions(StoryPropRow p, HashSet<string> points)
     {
-        string entry = $"prop '{p.name}'";
+        string entry = $"prop '{p.id}'";
         if (p.swim is { } swim)
         {
             if (!points.Contains(swim.from) || !points.Contains(swim.to))
@@ -192,13 +205,6 @@ public sealed class StorySceneTable
                 pile.targets.Remove(missing);
             }
         }
-    }
-
-    private bool Size(float[]? values, string entry)
-    {
-        if (values is [var w, var h] && float.IsFinite(w) && float.IsFinite(h) && w > 0f && h > 0f) return true;
-        Fault(entry, $"size [{string.Join(", ", values ?? [])}] is not two positive numbers; the prop cannot be tapped");
-        return false;
     }
 
     private bool Picture(StoryPictureRow row, string entry, Func<string, bool> pictureExists)

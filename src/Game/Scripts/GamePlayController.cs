@@ -30,10 +30,14 @@ public class GamePlayController : Component
 
     private Level? level;
     private int levelCount;
+    private int levelsFinished;
     private FirebaseController? analytics;
 
     /// <summary>The level being played.</summary>
     public Level? CurrentLevel => level;
+
+    /// <summary>Levels ended in this run; it rises even when the stored level number can rise no further.</summary>
+    public int LevelsFinished => levelsFinished;
 
     protected override void Start()
     {
@@ -62,6 +66,7 @@ public class GamePlayController : Component
         if (record.sessionCount == 1) AdMobAdsManager.Instance.SetCollapsibleBannerInterval(70);
         AdsEventManager.OnAdRevenueRecorded += ForwardAdRevenue;
         MessageManager.OnMessageShown += ToastMessage.ShowAndroidToastMessage;
+        RewardedAdNotice.Attach();
         AdMobAdsManager.Instance.PauseGameAction = static _ => { }; // a collapsible banner does not pause the game
     }
 
@@ -69,6 +74,7 @@ public class GamePlayController : Component
     {
         AdsEventManager.OnAdRevenueRecorded -= ForwardAdRevenue;
         MessageManager.OnMessageShown -= ToastMessage.ShowAndroidToastMessage;
+        RewardedAdNotice.Detach();
         if (FirebaseController.InstanceIfAny is { } firebase) firebase.OnFirebaseReady -= OnFirebaseReady;
     }
 
@@ -141,12 +147,13 @@ public class GamePlayController : Component
     {
         if (level is null || levelCount == 0) return;
         ClearLevel(level);
+        levelsFinished++;
         var record = UserData.current!;
         int old = record.level;
         if (old == int.MaxValue) Log.Warning("The level number cannot rise further; it stays.");
         else record.level = old + 1;
         // A finished level is saved at once, so a crash or power loss never costs the player a level.
-        UserData.Save();
+        UserData.SaveNow();
         PlayLevel(allLevels[LevelIndex(record.level, levelCount)]);
     }
 }

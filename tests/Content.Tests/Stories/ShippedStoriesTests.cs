@@ -36,7 +36,7 @@ public sealed class ShippedStoriesTests : ContentTestBase
     [MemberData(nameof(Stories))]
     public void WholeStoryPlaysToItsEndWithTheBotsTapsAndEveryLineSaid(string id)
     {
-        var parts = StoryTourScene.Build(() => StoryCatalogue.Build(id)!, ModelType.Female, StoryCatalogue.Pieces(id));
+        var parts = StoryTourScene.Build(() => StoryCatalogue.Build(id)!, StoryCatalogue.Character(id), StoryCatalogue.Pieces(id));
         var story = parts.Level.story!;
         var player = new StoryTourPlayer(parts);
         var said = new HashSet<int>();

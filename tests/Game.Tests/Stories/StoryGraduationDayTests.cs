@@ -28,7 +28,7 @@ public sealed class StoryGraduationDayTests : GameTestBase
         s.ryanPointCapture = stage.Point("ryan capture", new Vector3(32, -31, 0));
         s.sofiaPointCapture = stage.Point("sofia capture", new Vector3(2, -34, 0));
         s.sofiaPointCapture.LocalScale = new Vector3(1.6f);
-        s.materialMask = new Material(Material.DefaultSprite.Shader, "mask");
+        s.materialMask = new Material(Shader.MaskedSprite, "mask");
         return (stage, booth, camera);
     }
 
@@ -73,6 +73,6 @@ public sealed class StoryGraduationDayTests : GameTestBase
         var routine = stage.Play(1);
         Runtime.Step(StoryStage<StoryGraduationDay>.Frame);
         Assert.False(routine.IsRunning);
-        Assert.True(Logged(LogLevel.Warning, "no shoe to read"));
+        Assert.True(Logged(LogLevel.Warning, "no shoe to look at"));
     }
 }

@@ -263,10 +263,12 @@ public class DressBookController : Component, IBeginDragHandler, IDragHandler
 
     private static bool IsUnlocked(string id) => UserData.current?.IsDressItemUnlock(id) ?? false;
 
-    // An id is stored once, however many ways it was unlocked.
+    // An id is stored once, however many ways it was unlocked; paid for, it is saved at once.
     private static void RecordUnlock(string id)
     {
-        if (UserData.current is { } record && !record.IsDressItemUnlock(id)) record.AddDressItem(id);
+        if (UserData.current is not { } record || record.IsDressItemUnlock(id)) return;
+        record.AddDressItem(id);
+        UserData.SaveNow();
     }
 
     /// <summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Audio;
 using WardrobeTales.Game.DressUp;
-using WardrobeTales.Game.UI;
 
 namespace WardrobeTales.Game.Stories;
 
@@ -52,7 +51,7 @@ public class StoryGraduationDay : Story
         var shoe = FindShoe();
         if (index != 0) yield break;
         emma?.GameObject.SetActive(false);
-        WearMaterial(shoe, materialMask);
+        WearMaskMaterial(materialMask, shoe);
         Setup();
         ShowStep(0);
         yield return Wait.For(SwingModelToTargetAndFitStory(ModelScale));
@@ -68,7 +67,7 @@ public class StoryGraduationDay : Story
         for (int k = 0; k < 4; k++) yield return Wait.For(Single(k));
 
         if (photoBootClicker is not null) yield return Wait.For(WaitForItemClicked(photoBootClicker, 21f, 3f));
-        yield return Wait.For(FlashTransition.Instance.PlayCoroutine(0.5f, 0.5f, 1f));
+        yield return Wait.For(Flash(0.5f, 0.5f));
 
         obj1?.SetActive(false);
         obj2?.SetActive(true);

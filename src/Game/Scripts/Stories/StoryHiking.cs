@@ -1,7 +1,5 @@
 using System.Numerics;
 using WardrobeTales.Engine;
-using WardrobeTales.Game.Tutorial;
-using WardrobeTales.Game.UI;
 
 namespace WardrobeTales.Game.Stories;
 
@@ -47,9 +45,7 @@ public class StoryHiking : Story
                 break;
             case 1:
                 isCompleted = false;
-                bool white = false;
-                FlashTransition.Instance.Play(() => white = true);
-                while (!white) yield return Wait.NextFrame;
+                yield return Wait.For(FlashWithFlag());
                 CameraFitStory(true);
                 model?.GameObject.SetActive(false);
                 ShowStep(1);
@@ -67,9 +63,7 @@ public class StoryHiking : Story
                 SetCanClick(false);
                 yield return Wait.Seconds(1f);
 
-                completeView?.Show();
-                while (!isCompleted) yield return Wait.NextFrame;
-                yield return Wait.Seconds(PopupEndDelay);
+                yield return Wait.For(CompleteEnding());
                 break;
         }
     }
@@ -77,12 +71,11 @@ public class StoryHiking : Story
     /// <summary>Points the arrow at one pile and waits for its first tap.</summary>
     private IEnumerator<Wait> TakeFirst(SandwichIngredientHandler pile, float angle)
     {
-        var arrow = TutorialManager.Instance.tutorialArrow;
-        arrow?.Begin(pile.Transform.Position + ArrowOffset, angle, 5f, 0.8f, 1f, 0f);
+        ArrowAt(pile.Transform.Position + ArrowOffset, angle);
         pile.canClick = true;
         while (pile.clickedCount == 0) yield return Wait.NextFrame;
         pile.canClick = false;
-        arrow?.End();
+        EndArrow();
     }
 
     private void SetCanClick(bool canClick)
