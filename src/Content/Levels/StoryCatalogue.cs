@@ -19,6 +19,7 @@ public static class StoryCatalogue
         [InterviewStoryTemplate.Id] = new(InterviewStoryTemplate.Build, [0]),
         [GraduationDayStoryTemplate.Id] = new(GraduationDayStoryTemplate.Build, [0]),
         [HikingStoryTemplate.Id] = new(HikingStoryTemplate.Build, [0, 1]),
+        [BeachVacationStoryTemplate.Id] = new(BeachVacationStoryTemplate.Build, [0]),
     };
 
     public static bool Has(string id) => Entries.ContainsKey(id);
