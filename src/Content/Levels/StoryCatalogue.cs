@@ -20,6 +20,7 @@ public static class StoryCatalogue
         [GraduationDayStoryTemplate.Id] = new(GraduationDayStoryTemplate.Build, [0]),
         [HikingStoryTemplate.Id] = new(HikingStoryTemplate.Build, [0, 1]),
         [BeachVacationStoryTemplate.Id] = new(BeachVacationStoryTemplate.Build, [0]),
+        [AquariumStoryTemplate.Id] = new(AquariumStoryTemplate.Build, [0]),
     };
 
     public static bool Has(string id) => Entries.ContainsKey(id);

@@ -116,7 +116,9 @@ public sealed class StorySceneBuilder
         {
             var row = scene.chats[i];
             var side = Enum.Parse<ChatBubble.BubbleSide>(row.side);
-            built.Chats.Add(ChatBubbleTemplate.Create(chats, $"chat {i}", side, row.content, Vector(row.tip), row.width, row.fontSize));
+            var bubble = ChatBubbleTemplate.Create(chats, $"chat {i}", side, row.content, Vector(row.tip), row.width, row.fontSize);
+            if (row.sfx.Length > 0) bubble.audioClip = SoundLibrary.Get(row.sfx);
+            built.Chats.Add(bubble);
         }
         return built;
     }
@@ -150,6 +152,12 @@ public sealed class StorySceneBuilder
             lamp.gravity = light.gravity;
         }
         if (row.particles is { } stream) Particles(stream, t);
+        if (row.sound is { } sound)
+        {
+            var source = StoryTemplateParts.Source(t, "sound", sound.name, sound.loop);
+            source.PlayOnAwake = true;
+            source.Volume = sound.volume;
+        }
         go.SetActive(row.active);
         return t;
     }
@@ -173,7 +181,7 @@ public sealed class StorySceneBuilder
     {
         var go = GameObject.Create("particles", parent);
         var particles = go.AddComponent<ParticleSystem>();
-        particles.PlayOnAwake = false;
+        particles.PlayOnAwake = row.flowing;
         particles.Looping = true;
         particles.RateOverTime = row.rate;
         particles.Shape = ParticleShape.Circle;

@@ -95,6 +95,8 @@ public sealed class StoryChatRow
     public float width = 15f;
     public int fontSize = 25;
     public string content = "";
+    /// <summary>A sound played as the line starts to be typed; none when empty.</summary>
+    public string sfx = "";
 }
 
 /// <summary>
@@ -116,6 +118,15 @@ public sealed class StoryPropRow : StoryPlacedRow
     public StoryLightRow? light;
     public StoryPileRow? pile;
     public StoryParticlesRow? particles;
+    public StorySoundRow? sound;
+}
+
+/// <summary>A sound the prop plays each time it comes into view (while it stays there, when looping).</summary>
+public sealed class StorySoundRow
+{
+    public string name = "";
+    public bool loop;
+    public float volume = 1f;
 }
 
 /// <summary>Makes a prop tappable: the area a tap reaches (world units, centred on the prop plus <c>offset</c>) and the sound it plays.</summary>
@@ -155,9 +166,11 @@ public sealed class StoryPileRow
     public List<string> targets = new();
 }
 
-/// <summary>A stream of particles from the prop, started by the script.</summary>
+/// <summary>A stream of particles from the prop, started by the script unless it flows whenever shown.</summary>
 public sealed class StoryParticlesRow
 {
+    /// <summary>Flows whenever the prop is shown; otherwise the script starts it.</summary>
+    public bool flowing;
     public string picture = "";
     /// <summary>Particles a second.</summary>
     public float rate = 6f;

@@ -112,6 +112,7 @@ public sealed class StorySceneTable
                 chat.width = 15f;
             }
             chat.content ??= "";
+            chat.sfx ??= "";
         }
     }
 
