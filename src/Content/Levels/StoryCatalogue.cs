@@ -21,6 +21,7 @@ public static class StoryCatalogue
         [HikingStoryTemplate.Id] = new(HikingStoryTemplate.Build, [0, 1]),
         [BeachVacationStoryTemplate.Id] = new(BeachVacationStoryTemplate.Build, [0]),
         [AquariumStoryTemplate.Id] = new(AquariumStoryTemplate.Build, [0]),
+        [MusicAuditionStoryTemplate.Id] = new(MusicAuditionStoryTemplate.Build, [0, 1]),
     };
 
     public static bool Has(string id) => Entries.ContainsKey(id);
