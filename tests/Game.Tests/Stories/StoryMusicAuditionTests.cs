@@ -24,7 +24,7 @@ public sealed class StoryMusicAuditionTests : GameTestBase
         var routine = stage.Play(0);
         Assert.True(StoryStage<StoryMusicAudition>.RunUntil(() => stage.Arrow.IsShown));
         Assert.Equal([0], stage.Said());
-        StoryStage<StoryMusicAudition>.Tap(stage.Story.ryanClickHandler);
+        StoryStage<StoryMusicAudition>.Tap(stage.Story.ryanClickHandler!);
         Assert.True(StoryStage<StoryMusicAudition>.RunUntil(() => FlashTransition.Instance.IsPlaying, 1f));
         double flashed = Time.GameTime;
         Assert.True(StoryStage<StoryMusicAudition>.RunUntil(() => !routine.IsRunning, 2f));
