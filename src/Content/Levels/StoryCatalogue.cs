@@ -16,6 +16,8 @@ public static class StoryCatalogue
     {
         [CollegeStoryTemplate.Id] = new(CollegeStoryTemplate.Build, [0]),
         [PetHospitalStoryTemplate.Id] = new(PetHospitalStoryTemplate.Build, [0, 1], ModelType.Pet),
+        [AdoptACatStoryTemplate.Id] = new(AdoptACatStoryTemplate.Build, [0, 1, 2]),
+        [ChillAtHomeStoryTemplate.Id] = new(ChillAtHomeStoryTemplate.Build, [0, 1, 2, 3]),
         [InterviewStoryTemplate.Id] = new(InterviewStoryTemplate.Build, [0]),
         [GraduationDayStoryTemplate.Id] = new(GraduationDayStoryTemplate.Build, [0]),
         [HikingStoryTemplate.Id] = new(HikingStoryTemplate.Build, [0, 1]),

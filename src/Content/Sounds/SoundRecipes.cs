@@ -193,6 +193,46 @@ public static class SoundRecipes
             },
             new ToneLayer(Waveform.Sine, 3135.96, Envelope.Perc(0.004, 1)) { Start = 0.5, Gain = 0.2 },
         ]) { Peak = 0.45f, Echo = new Echo(0.12, 0.35, 0.4), Seed = 41 },
+        // Leaves rustling as something moves in a bush: bursts of filtered noise, a few twigs snapping.
+        new("bush_rustle", 1.4,
+        [
+            new ScatterLayer(new NoiseLayer(NoiseColor.Pink, new Envelope(0.03, 0.12, 0, 0, 2)) { Filter = FilterKind.BandPass, Cutoff = Contour.Exp((0, 1800), (0.15, 3200)), Q = 0.9, Gain = 0.6 }, 14, 0, 1.2)
+            {
+                PitchSpread = 3, MinGain = 0.35,
+            },
+            new ScatterLayer(new NoiseLayer(NoiseColor.White, Envelope.Perc(0.0005, 0.015)) { Filter = FilterKind.BandPass, Cutoff = Contour.Const(2600), Q = 2, Gain = 0.5 }, 4, 0.2, 1.1)
+            {
+                PitchSpread = 4, MinGain = 0.4,
+            },
+        ]) { Peak = 0.45f, Seed = 19 },
+
+        // Shaking a spice jar: quick grains rattling against glass, twice.
+        new("spice_shake", 0.7,
+        [
+            .. Enumerable.Range(0, 3).Select(shake => (SoundLayer)new ScatterLayer(
+                new NoiseLayer(NoiseColor.White, Envelope.Perc(0.0005, 0.01)) { Filter = FilterKind.HighPass, Cutoff = Contour.Const(5500), Gain = 0.5 }, 18, 0, 0.12)
+            {
+                Start = shake * 0.22, PitchSpread = 5, MinGain = 0.2,
+            }),
+            new NoiseLayer(NoiseColor.Pink, new Envelope(0.02, 0.5, 0, 0, 2)) { Filter = FilterKind.BandPass, Cutoff = Contour.Const(4200), Q = 1.5, Gain = 0.12 },
+        ]) { Peak = 0.4f, Seed = 29 },
+
+        // Oil glugging out of a bottle: low bubbly pops over a soft pour.
+        new("oil_pour", 1.0,
+        [
+            new ScatterLayer(new ToneLayer(Waveform.Sine, 260, Envelope.Perc(0.004, 0.07, 2)) { Pitch = Contour.Exp((0, 0.8), (0.06, 1.5)), Gain = 0.7 }, 7, 0, 0.8)
+            {
+                PitchSpread = 2, MinGain = 0.5, Even = true,
+            },
+            new NoiseLayer(NoiseColor.Pink, new Envelope(0.05, 0.7, 0, 0, 2)) { Filter = FilterKind.LowPass, Cutoff = Contour.Const(1200), Gain = 0.18 },
+        ]) { Peak = 0.45f, Seed = 31 },
+
+        // A phone's message chime: two soft bell notes going up.
+        new("notification", 0.9,
+        [
+            new ToneLayer(Waveform.Sine, 1318.5, Envelope.Perc(0.002, 0.35)) { FmRatio = 3, FmIndex = 0.15, Gain = 0.6 },
+            new ToneLayer(Waveform.Sine, 1760, Envelope.Perc(0.002, 0.55)) { Start = 0.13, FmRatio = 3, FmIndex = 0.15, Gain = 0.6 },
+        ]) { Peak = 0.45f, Echo = new Echo(0.08, 0.2, 0.3) },
 
         DiaryWriting,
 

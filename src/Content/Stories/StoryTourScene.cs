@@ -11,14 +11,13 @@ namespace WardrobeTales.Content;
 
 /// <summary>
 /// A scene that plays one story on its own: the camera rig, the screens around play, the sounds,
-/// the wardrobe and a level whose only steps are the story's pieces, with the player's character (in
-/// her default look) waiting at the dress-up spot as the dress-up step leaves her.
+/// the wardrobe and a level whose only steps are the story's pieces, with the player's character
+/// (in her default look) waiting at the dress-up spot as the dress-up step leaves her.
 /// </summary>
 public static class StoryTourScene
 {
     public const string Name = "Story Tour";
 
-    /// <summary>What the scene is made of, for whoever drives it.</summary>
     /// <summary>What the scene is made of, for whoever drives it: <see cref="Step"/> is the first piece's step, <see cref="Playing"/> the level's routine.</summary>
     public sealed record Parts(Level Level, LevelStepPlayStory Step, IReadOnlyList<LevelStepPlayStory> Steps, StoryCompleteView CompleteView, CameraController Camera, Routine Playing)
     {
@@ -55,9 +54,11 @@ public static class StoryTourScene
         level.storyPrefab = template();
         var steps = (pieces.Length == 0 ? [0] : pieces).Select(index =>
         {
-            var step = GameObject.Create($"story {index}", levelObject.Transform).AddComponent<LevelStepPlayStory>();
+            var step = GameObject.Create($"story_{index}", levelObject.Transform).AddComponent<LevelStepPlayStory>();
             step.index = index;
             step.modelType = modelType;
+            // Each piece carries on from the last, as in a level.
+            step.activeStoryOnEnd = pieces.Length > 1;
             return step;
         }).ToList();
         levelObject.SetActive(true);

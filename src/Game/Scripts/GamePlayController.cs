@@ -31,7 +31,7 @@ public class GamePlayController : Component
     private Level? level;
     private int levelCount;
     private int levelsFinished;
-    private FirebaseController? analytics;
+    private readonly AdsAnalyticsStartUp adsStartUp = new();
 
     /// <summary>The level being played.</summary>
     public Level? CurrentLevel => level;
@@ -57,14 +57,7 @@ public class GamePlayController : Component
         if (startLoadingView is not null) startLoadingView.Play(Initialize);
         else Log.Warning("GamePlayController has no loading view; the levels start when Initialize is called.");
 
-        var firebase = analytics = FirebaseController.Instance;
-        if (firebase.IsReady()) OnFirebaseReady();
-        else firebase.OnFirebaseReady += OnFirebaseReady;
-
-        var record = UserData.current!;
-        AdsManager.Initialize(record.removedAds);
-        if (record.sessionCount == 1) AdMobAdsManager.Instance.SetCollapsibleBannerInterval(70);
-        AdsEventManager.OnAdRevenueRecorded += ForwardAdRevenue;
+        adsStartUp.Begin();
         MessageManager.OnMessageShown += ToastMessage.ShowAndroidToastMessage;
         RewardedAdNotice.Attach();
         AdMobAdsManager.Instance.PauseGameAction = static _ => { }; // a collapsible banner does not pause the game
@@ -72,29 +65,10 @@ public class GamePlayController : Component
 
     protected override void OnDestroy()
     {
-        AdsEventManager.OnAdRevenueRecorded -= ForwardAdRevenue;
+        adsStartUp.End();
         MessageManager.OnMessageShown -= ToastMessage.ShowAndroidToastMessage;
         RewardedAdNotice.Detach();
-        if (FirebaseController.InstanceIfAny is { } firebase) firebase.OnFirebaseReady -= OnFirebaseReady;
     }
-
-    // Revenue may be reported from an ad SDK's thread: the analytics door is looked up once, on the main
-    // thread, and its call only reads a flag.
-    private void ForwardAdRevenue(AdRevenueData data) =>
-        analytics?.LogEventAdsRevenue(data.position, data.ad_unit, data.ad_network, data.ad_format, data.revenue, data.currency);
-
-    public void OnFirebaseReady()
-    {
-        var remoteConfig = RemoteConfigController.Instance;
-        remoteConfig.OnFetchCompleted = OnRemoteConfigFetched;
-        remoteConfig.Initialize();
-        FirebaseController.Instance.SetUserId(DeviceIdentity.deviceUniqueIdentifier);
-    }
-
-    /// <summary>Starts the AdMob formats with the ad-unit lists in force, whether the fetch succeeded or not.</summary>
-    public void OnRemoteConfigFetched(bool result) =>
-        AdsManager.InitializeAdMob(RemoteConfigController.admobAdaptiveBannerId, RemoteConfigController.admobCollapsibleBannerId,
-            RemoteConfigController.admobInterstitialBannerId, RemoteConfigController.admobRewardedBannerId);
 
     /// <summary>Called when loading is done: hides every level and plays the one the record is at.</summary>
     public void Initialize()

@@ -53,7 +53,6 @@ public sealed class ShippedStoriesTests : ContentTestBase
         Assert.False(parts.Playing.IsRunning, $"the {id} story did not end");
         Assert.Equal(Enumerable.Range(0, story.chats.Length), said.Order());
         Assert.True(UserData.current!.coin - coinsBefore >= StoryCompleteView.BaseReward, "the player was not paid");
-        Assert.False(story.GameObject.ActiveSelf);
         Assert.Empty(Errors);
     }
 }
