@@ -1,9 +1,11 @@
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Ads;
 using WardrobeTales.Game.Audio;
+using WardrobeTales.Game.Crafting;
 using WardrobeTales.Game.Diary;
 using WardrobeTales.Game.External;
 using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Makeup;
 using WardrobeTales.Game.Message;
 using WardrobeTales.Game.Progress;
 using WardrobeTales.Game.UI;
@@ -20,10 +22,13 @@ namespace WardrobeTales.Game;
 public class GamePlayController : Component
 {
     public CameraController? cameraController;
+    public MakeupController? makeupController;
     public StartLoadingView? startLoadingView;
     public StoryCompleteView? storyCompleteView;
     public DiaryCompleteView? diaryCompleteView;
     public DiaryController? diary;
+    /// <summary>The crafting controller, set up once here and enabled only while a garment is crafted.</summary>
+    public DIYController? diyController;
 
     /// <summary>Every level, in play order; at least one.</summary>
     public Level[] allLevels = [];
@@ -44,6 +49,8 @@ public class GamePlayController : Component
         levelCount = allLevels.Length;
         Time.TargetFrameRate = 60;
         ControlInstanceManager.cameraController = cameraController;
+        ControlInstanceManager.makeupController = makeupController;
+        ControlInstanceManager.diyController = diyController;
         ControlInstanceManager.storyCompleteView = storyCompleteView;
         ControlInstanceManager.diaryController = diary;
         ControlInstanceManager.diaryCompleteView = diaryCompleteView;
@@ -51,7 +58,12 @@ public class GamePlayController : Component
         OptionSetting.Initialize();
         DressItemCollection.Instance.Initialize();
         if (diary is not null) diary.OnComplete = NextLevel;
-        // Crafting and the makeup kit join the start-up here, in that order, as those parts are built.
+        if (diyController is not null)
+        {
+            diyController.Initialialize();
+            diyController.Enabled = false;
+        }
+        PrimeMakeupKit();
         IAPManager.Instance.Initialize();
         CoinPanel.Instance.Refresh(); // the balance is right in the first frame
         if (startLoadingView is not null) startLoadingView.Play(Initialize);
@@ -61,6 +73,14 @@ public class GamePlayController : Component
         MessageManager.OnMessageShown += ToastMessage.ShowAndroidToastMessage;
         RewardedAdNotice.Attach();
         AdMobAdsManager.Instance.PauseGameAction = static _ => { }; // a collapsible banner does not pause the game
+    }
+
+    // Woken once and hidden at once, so the kit gathers its sheets before any step shows it.
+    private void PrimeMakeupKit()
+    {
+        if (makeupController?.makeupKit is not { } kit) return;
+        kit.GameObject.SetActive(true);
+        kit.GameObject.SetActive(false);
     }
 
     protected override void OnDestroy()
