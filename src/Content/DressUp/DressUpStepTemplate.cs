@@ -68,8 +68,8 @@ public static class DressUpStepTemplate
         view.needsText = Label("Needs", status.RectTransform, "", new Vector2(0, -24), new Vector2(580, 50), 30, Plum, bold: false);
 
         var hold = Picture("Hold Box", rect, "ui/dressup/hold_box", Vector2.Zero);
-        // Just above the book, where the garments are picked up.
-        Anchor(hold.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, -10));
+        // Just above the book, where the garments are picked up, clear of its top edge.
+        Anchor(hold.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 40));
         view.rectTransformHold = hold.RectTransform;
         view.canvasGroupHold = hold.GameObject.AddComponent<CanvasGroup>();
         view.canvasGroupHold.Alpha = 0f;

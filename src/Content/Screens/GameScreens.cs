@@ -165,7 +165,8 @@ public sealed class GameScreens
         Picture("Wardrobe Shadow", rect, "ui/loading_shadow", new Vector2(0, -330), 1.05f);
         Picture("Wardrobe", rect, "ui/loading_wardrobe", new Vector2(0, 40), 1.05f).GameObject.AddComponent<GentleBob>();
         Picture("Title Ribbon", rect, "ui/title_ribbon", new Vector2(0, 640));
-        ShadowedLabel("Title", rect, "Wardrobe Tales", new Vector2(0, 660), new Vector2(760, 150), 96, Color.White, Color.Hex("#B84874"));
+        // Sized to leave a margin inside the ribbon's band at either end.
+        ShadowedLabel("Title", rect, "Wardrobe Tales", new Vector2(0, 662), new Vector2(700, 150), 82, Color.White, Color.Hex("#B84874"));
         Label("Tagline", rect, "Dress up · Craft · Tell her story", new Vector2(0, 480), new Vector2(900, 70), 42, Plum, bold: false);
 
         var dots = new Image[DotColours.Length];

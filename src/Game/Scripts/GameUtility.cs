@@ -78,8 +78,15 @@ public static class GameUtility
     public static Vector3 GetWorldPositionXOYFromRectTransform(Camera camera, RectTransform rectTransform) =>
         GetWorldPositonXOYFromTransform(camera, rectTransform);
 
+    /// <summary>
+    /// The point of the play plane under <paramref name="transform"/>. A control of a screen-overlay
+    /// canvas has its world position in window pixels, not in the camera's world, so it is read as a
+    /// screen point.
+    /// </summary>
     public static Vector3 GetWorldPositonXOYFromTransform(Camera camera, Transform transform)
     {
+        if (transform is RectTransform { Canvas.RenderMode: RenderMode.ScreenSpaceOverlay } overlay)
+            return GetWorldPositionXOYFromRectTransformOverlay(camera, overlay);
         var viewport = camera.WorldToViewportPoint(transform.Position);
         var world = CameraUtility.GetWorldPositionOXYFromViewport(camera, new Vector2(viewport.X, viewport.Y));
         return world with { Z = 0f };

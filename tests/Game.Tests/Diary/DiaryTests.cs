@@ -65,6 +65,22 @@ public sealed class DiaryTests : GameTestBase
     }
 
     [Fact]
+    public void ATapWhileTheDayIsTypedWritesTheRestAtOnce()
+    {
+        const string content = "Today was my first day at college and it went better than I hoped.";
+        var f = new DiaryFixture(content);
+        f.Play();
+        Assert.True(Runtime.RunUntil(() => f.front.textContent!.Text.Length >= 3, 10_000, Step));
+        InputInjector.Tap(new Vector2(270, 480));
+        Runtime.Run(3, Step);
+        Assert.Equal(content, f.front.textContent!.Text.Replace('\n', ' '));
+        // The page then goes on as after a typed line: the badge a second later.
+        double tapped = Time.GameTime;
+        Assert.True(Runtime.RunUntil(() => f.badge.GameObject.ActiveSelf, 10_000, Step));
+        Assert.InRange(Time.GameTime - tapped, 1.0 - 3 * Step, 1.0 + 5 * Step);
+    }
+
+    [Fact]
     public void AnEmptyTextSkipsTheTypingAndGoesOnAfterOneSecond()
     {
         var f = new DiaryFixture("");

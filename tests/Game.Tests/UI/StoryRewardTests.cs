@@ -162,6 +162,8 @@ public sealed class StoryRewardTests : GameTestBase
         for (int i = 1; i < positions.Count - 1; i++) Assert.NotEqual(positions[i - 1], positions[i]);
         var target = GameUtility.GetWorldPositionXOYFromRectTransformOverlay(Camera.Main!, view.rectTransformCoinTarget!);
         Assert.True(Vector3.Distance(target, positions[^1]) < 1e-3f, $"landed at {positions[^1]}, target {target}");
+        // The general helper reads an overlay control the same way (its world position is in window pixels).
+        Assert.Equal(target, GameUtility.GetWorldPositonXOYFromTransform(Camera.Main!, view.rectTransformCoinTarget!));
         Assert.True(star.pfx!.ParticleCount > 0, $"particles {star.pfx.ParticleCount} first {positions[0]} last {positions[^1]}");
 
         Runtime.Run((int)(CoinPanel.CountDuration / Frame) + 2);

@@ -221,15 +221,19 @@ public class DiaryController : Component
         // never shows half drawn.
         string typed = text is null ? content : BreakLines(content, text);
         var elements = StringInfo.GetTextElementEnumerator(typed);
-        while (elements.MoveNext())
+        // A tap while it types writes the rest of the day at once.
+        bool hurried = false;
+        while (!hurried && elements.MoveNext())
         {
             string element = elements.GetTextElement();
             shown.Append(element);
             if (text is not null) text.Text = shown.ToString();
             due += CharacterWait(element[^1]);
-            yield return Until(due);
+            double next = due;
+            yield return Wait.Until(() => Time.GameTime >= next - 1e-6 || (hurried = TouchUtility.AnyTouchBegan()));
         }
-        due += 1f;
+        if (text is not null) text.Text = typed;
+        due = Math.Max(due, Time.GameTime) + 1f;
         yield return Until(due);
     }
 

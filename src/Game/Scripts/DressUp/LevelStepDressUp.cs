@@ -248,9 +248,7 @@ public class LevelStepDressUp : LevelStep
         if (tutorialHandSlide is null || dressUpView?.rectTransformHold is not { } hold) return;
         var camera = cameraController?.camera ?? Camera.Main;
         if (camera is null) return;
-        var world = hold.Canvas is { RenderMode: RenderMode.ScreenSpaceOverlay }
-            ? GameUtility.GetWorldPositionXOYFromRectTransformOverlay(camera, hold)
-            : GameUtility.GetWorldPositionXOYFromRectTransform(camera, hold);
+        var world = GameUtility.GetWorldPositionXOYFromRectTransform(camera, hold);
         tutorialHandSlide.Begin(new Vector3(0f, world.Y - 4f, 0f), 0f, 1f, 30f, -1f, 1.5f);
     }
 }

@@ -116,12 +116,6 @@ public sealed class FlyingStar : Component
         return v;
     }
 
-    /// <summary>
-    /// The point of the play plane under a screen element. An element of a screen-overlay canvas has
-    /// its world position in screen pixels, so it is read as a screen point.
-    /// </summary>
-    private Vector3 PlanePoint(Transform point) =>
-        point is RectTransform { Canvas.RenderMode: RenderMode.ScreenSpaceOverlay } rect
-            ? GameUtility.GetWorldPositionXOYFromRectTransformOverlay(cam!, rect)
-            : GameUtility.GetWorldPositonXOYFromTransform(cam!, point);
+    /// <summary>The point of the play plane under a screen element (of an overlay canvas or in the world).</summary>
+    private Vector3 PlanePoint(Transform point) => GameUtility.GetWorldPositonXOYFromTransform(cam!, point);
 }
