@@ -7,9 +7,10 @@ namespace WardrobeTales.Content;
 
 /// <summary>
 /// The level table (levels.json), read and checked: which levels are played in which order, each
-/// with its story and its steps. A level with any fault is left out whole, with one line per fault
-/// naming the file and the entry; a file that cannot be read leaves the table empty. Nothing here
-/// throws on bad data.
+/// with its story and its steps. A level whose story is not built (yet) is skipped with one line
+/// and its other references are not looked at; a level with any other fault is left out whole, with
+/// one line per fault naming the file and the entry; a file that cannot be read leaves the table
+/// empty. Nothing here throws on bad data.
 /// </summary>
 public sealed class LevelTable
 {
@@ -17,9 +18,10 @@ public sealed class LevelTable
 
     public const string SelectModel = "select_model";
     public const string DressUp = "dress_up";
+    public const string Makeup = "makeup";
     public const string PlayStory = "story";
     public const string PlayDiary = "diary";
-    private static readonly string[] Kinds = [SelectModel, DressUp, PlayStory, PlayDiary];
+    private static readonly string[] Kinds = [SelectModel, DressUp, Makeup, PlayStory, PlayDiary];
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -32,6 +34,9 @@ public sealed class LevelTable
     public List<LevelRow> Levels { get; } = new();
 
     public List<TableProblem> Problems { get; } = new();
+
+    /// <summary>The levels whose story has no template, in table order: kept in the file, not played.</summary>
+    public List<LevelRow> Skipped { get; } = new();
 
     /// <summary>
     /// Reads <see cref="FileName"/> in <paramref name="dataFolder"/>; <paramref name="storyExists"/> tells whether a story name
@@ -54,9 +59,10 @@ public sealed class LevelTable
         return table;
     }
 
-    /// <summary>Logs every fault as an error, one line each.</summary>
+    /// <summary>Logs every skipped level (one line each) and every fault as an error, one line each.</summary>
     public void LogProblems()
     {
+        foreach (var row in Skipped) Log.Info($"Level table {FileName}, level '{row.name}': story '{row.story}' is not in the game; the level is skipped.");
         foreach (var problem in Problems) Log.Error($"Level table {problem}; the level is left out.");
         if (Levels.Count == 0) Log.Error($"Level table {FileName} has no playable level.");
     }
@@ -75,7 +81,12 @@ public sealed class LevelTable
             if (string.IsNullOrWhiteSpace(row.name)) faults.Add("it has no name");
             else if (!names.Add(row.name)) faults.Add("the name is used twice (it names the level's analytics events)");
             if (string.IsNullOrWhiteSpace(row.story)) faults.Add("it names no story");
-            else if (!storyExists(row.story)) faults.Add($"story '{row.story}' has no template");
+            else if (faults.Count == 0 && !storyExists(row.story))
+            {
+                // Its steps may name settings that come with the story, so they are not checked now.
+                Skipped.Add(row);
+                continue;
+            }
             var stepNames = new HashSet<string>(StringComparer.Ordinal);
             var steps = row.steps ?? [];
             for (int s = 0; s < steps.Count; s++) CheckStep(steps[s], s, stepNames, dressUpExists, faults);
@@ -98,7 +109,7 @@ public sealed class LevelTable
         if (string.IsNullOrWhiteSpace(step.name)) faults.Add($"{at}: it has no name");
         else if (!names.Add(step.name)) faults.Add($"{at}: the name is used twice in the level");
         if (!Kinds.Contains(step.kind)) faults.Add($"{at}: kind '{step.kind}' is not one of {string.Join(", ", Kinds)}");
-        bool character = step.kind == SelectModel;
+        bool character = step.kind is SelectModel or Makeup;
         if (step.modelType is not null || character)
         {
             if (!TryModelType(step.modelType, out var type)) faults.Add($"{at}: modelType '{step.modelType}' is not one of {string.Join(", ", Enum.GetNames<ModelType>())}");

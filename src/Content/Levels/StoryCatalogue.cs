@@ -9,6 +9,9 @@ public static class StoryCatalogue
     private static readonly Dictionary<string, Func<Story>> Builders = new(StringComparer.Ordinal)
     {
         [CollegeStoryTemplate.Id] = CollegeStoryTemplate.Build,
+        [PetHospitalStoryTemplate.Id] = PetHospitalStoryTemplate.Build,
+        [AdoptACatStoryTemplate.Id] = AdoptACatStoryTemplate.Build,
+        [ChillAtHomeStoryTemplate.Id] = ChillAtHomeStoryTemplate.Build,
     };
 
     public static bool Has(string id) => Builders.ContainsKey(id);

@@ -12,7 +12,7 @@ namespace WardrobeTales.Content;
 
 /// <summary>
 /// Assembles the main scene: the sounds, the camera rig, the services the game talks to, the save
-/// handler, the wardrobe, the screens, the diary, the levels and the game controller. Each area of the
+/// handler, the wardrobe, the screens, the makeup kit, the diary, the levels and the game controller. Each area of the
 /// game adds its own part through a builder of its own, called from here in the order the start-up
 /// needs them. <see cref="Build"/> puts up only what the first frame shows — the camera and the
 /// screens with the loading view, from the screens' own pictures — and leaves the rest to
@@ -55,15 +55,19 @@ public static class MainScene
         var diary = DiaryBook.Build(diaryCompleteView, rig);
 
         var canvas = (RectTransform)screens.Canvas.Transform;
+        var makeup = MakeupKitTemplate.Build(catalogue);
+        var makeupView = MakeupScreen.Build(canvas);
         var levels = LevelAssembly.Build(LevelTable(dressUp), new LevelParts
         {
             StoryTemplate = StoryCatalogue.Build,
             SelectModel = (level, name, modelType) => ModelSelectionContent.Build(level, canvas, catalogue, modelType, name),
             DressUp = (level, name, settings) => DressUpStep(level, canvas, name, settings, dressUp, catalogue),
+            Makeup = (level, name, modelType) => MakeupStepTemplate.Build(level, name, modelType, makeupView),
         });
 
         var controller = new GameObject("GamePlayController").AddComponent<GamePlayController>();
         controller.cameraController = rig;
+        controller.makeupController = makeup;
         controller.startLoadingView = screens.LoadingView;
         controller.storyCompleteView = screens.StoryCompleteView;
         controller.diaryCompleteView = diaryCompleteView;

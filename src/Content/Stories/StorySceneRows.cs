@@ -2,6 +2,9 @@ namespace WardrobeTales.Content;
 
 // Rows of a story's scene table (Data/stories/<id>.json), field for field as the files write them.
 // Positions are world units in the story's own frame (y up); pictures are names under Art/.
+// Any row may carry an `id` (how the story's template finds it), a `step` (the beat set-up it
+// belongs to, shown only with that beat; none = always there) and a `parent` (the id of an earlier
+// row it hangs under, its position then local to that one).
 
 /// <summary>A story scene: its diary text, preview, named points, scenery, extra characters and chat lines.</summary>
 public sealed class StorySceneRow
@@ -13,10 +16,40 @@ public sealed class StorySceneRow
     public List<StoryPictureRow> scenery = new();
     public List<StoryCharacterRow> characters = new();
     public List<StoryChatRow> chats = new();
+    public List<StoryGroupRow> groups = new();
+    public List<StoryLabelRow> labels = new();
+}
+
+/// <summary>Where a row hangs in the scene: its id, its beat and its parent (see the head of this file).</summary>
+public abstract class StoryPlacedRow
+{
+    public string id = "";
+    public int? step;
+    public string? parent;
+}
+
+/// <summary>An empty object holding others (a prop made of several pictures, a scaled stage).</summary>
+public sealed class StoryGroupRow : StoryPlacedRow
+{
+    public float[]? position;
+    public float rotation;
+    public float scale = 1f;
+}
+
+/// <summary>A world text of the scene (a display's digits).</summary>
+public sealed class StoryLabelRow : StoryPlacedRow
+{
+    public float[]? position;
+    public string text = "";
+    /// <summary>World units per em; the text is centred in a box <see cref="width"/> wide.</summary>
+    public float size = 3f;
+    public float width = 20f;
+    public string color = "#4A3B58";
+    public int sortingOrder;
 }
 
 /// <summary>A named place in the scene (where the character stands, where someone walks to).</summary>
-public sealed class StoryPointRow
+public sealed class StoryPointRow : StoryPlacedRow
 {
     public string name = "";
     public float[]? position;
@@ -26,7 +59,7 @@ public sealed class StoryPointRow
 }
 
 /// <summary>One picture of the scenery or of a character, placed and ordered.</summary>
-public sealed class StoryPictureRow
+public sealed class StoryPictureRow : StoryPlacedRow
 {
     public string picture = "";
     public string name = "";
@@ -34,13 +67,17 @@ public sealed class StoryPictureRow
     public float scale = 1f;
     public bool flipX;
     public int sortingOrder;
+    /// <summary>Degrees about z.</summary>
+    public float rotation;
+    /// <summary>Starts hidden (a caption, a glow): the story shows it.</summary>
+    public bool hidden;
 
     /// <summary>The picture's name: scenery rows write it as <c>picture</c>, character rows as <c>name</c>.</summary>
     public string Picture => picture.Length > 0 ? picture : name;
 }
 
 /// <summary>A character of the scene drawn from pictures: body, head, worn items and makeup on the face anchor.</summary>
-public sealed class StoryCharacterRow
+public sealed class StoryCharacterRow : StoryPlacedRow
 {
     public string name = "";
     public float[]? position;

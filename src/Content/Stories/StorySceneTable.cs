@@ -63,6 +63,10 @@ public sealed class StorySceneTable
         s.scenery ??= new();
         s.characters ??= new();
         s.chats ??= new();
+        s.groups ??= new();
+        s.labels ??= new();
+        s.groups.RemoveAll(g => !Position(g.position, $"group '{g.id}'", 2, optional: true));
+        s.labels.RemoveAll(l => !Position(l.position, $"label '{l.id}'", 2, optional: true));
         if (s.preview is { } preview && !pictureExists(preview))
         {
             Fault("preview", $"picture '{preview}' does not exist");
@@ -78,6 +82,7 @@ public sealed class StorySceneTable
             c.makeup.RemoveAll(p => !Picture(p, $"character '{c.name}' makeup '{p.Picture}'", pictureExists));
         }
         s.characters.RemoveAll(c => !Position(c.position, $"character '{c.name}'", 2) || !Position(c.makeupAnchor, $"character '{c.name}' makeup anchor", 2, optional: true));
+        CheckParents(s);
         for (int i = 0; i < s.chats.Count; i++)
         {
             var chat = s.chats[i];
@@ -96,6 +101,30 @@ public sealed class StorySceneTable
             }
             chat.content ??= "";
         }
+    }
+
+    // A parent must be an earlier group or picture with an id; a row naming any other hangs where it would without one.
+    private void CheckParents(StorySceneRow s)
+    {
+        var known = new HashSet<string>(StringComparer.Ordinal);
+        void Check(StoryPlacedRow row, string entry)
+        {
+            if (row.parent is { } parent && !known.Contains(parent))
+            {
+                Fault(entry, $"parent '{parent}' is not an earlier group or picture");
+                row.parent = null;
+            }
+            if (row.step is < 0)
+            {
+                Fault(entry, $"step {row.step} is below 0; it is always shown");
+                row.step = null;
+            }
+        }
+        foreach (var g in s.groups) { Check(g, $"group '{g.id}'"); if (g.id.Length > 0) known.Add(g.id); }
+        foreach (var p in s.scenery) { Check(p, $"scenery '{p.Picture}'"); if (p.id.Length > 0) known.Add(p.id); }
+        foreach (var p in s.points) Check(p, $"point '{p.name}'");
+        foreach (var c in s.characters) Check(c, $"character '{c.name}'");
+        foreach (var l in s.labels) Check(l, $"label '{l.id}'");
     }
 
     private bool Picture(StoryPictureRow row, string entry, Func<string, bool> pictureExists)

@@ -45,6 +45,9 @@ public sealed class Shader
     /// <summary>A straight copy of "_MainTex" without blending (blits and copies).</summary>
     public static Shader Copy => Builtin(BuiltinShaders.CopyName, BuiltinShaders.CopySource);
 
+    /// <summary>A sprite cut by a mask picture in the world (see <see cref="SpriteMask"/>).</summary>
+    public static Shader MaskedSprite => Builtin(BuiltinShaders.MaskedSpriteName, BuiltinShaders.MaskedSpriteSource);
+
     /// <summary>Flat magenta: what is drawn where a shader could not be loaded or compiled.</summary>
     public static Shader Magenta => Builtin(BuiltinShaders.MagentaName, BuiltinShaders.MagentaSource);
 

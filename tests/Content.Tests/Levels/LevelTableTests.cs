@@ -57,9 +57,8 @@ public sealed class LevelTableTests : IDisposable
     [Theory]
     [InlineData("""{ "name": "", "story": "college", "steps": STEPS }""", "level #1", "it has no name")]
     [InlineData("""{ "name": "good", "story": "college", "steps": STEPS }""", "level 'good'", "the name is used twice")]
-    [InlineData("""{ "name": "x", "story": "paris", "steps": STEPS }""", "level 'x'", "story 'paris' has no template")]
     [InlineData("""{ "name": "x", "story": "college", "steps": [] }""", "level 'x'", "it has no steps")]
-    [InlineData("""{ "name": "x", "story": "college", "steps": [ { "name": "a", "kind": "makeup" } ] }""", "level 'x'", "step 'a': kind 'makeup' is not one of")]
+    [InlineData("""{ "name": "x", "story": "college", "steps": [ { "name": "a", "kind": "nails" } ] }""", "level 'x'", "step 'a': kind 'nails' is not one of")]
     [InlineData("""{ "name": "x", "story": "college", "steps": [ { "name": "a", "kind": "diary" }, { "name": "a", "kind": "diary" } ] }""", "level 'x'", "step 'a': the name is used twice in the level")]
     [InlineData("""{ "name": "x", "story": "college", "steps": [ { "name": "a", "kind": "select_model" } ] }""", "level 'x'", "step 'a': a select_model step needs a character")]
     [InlineData("""{ "name": "x", "story": "college", "steps": [ { "name": "a", "kind": "select_model", "modelType": "None" } ] }""", "level 'x'", "a select_model step needs a character")]
@@ -75,6 +74,28 @@ public sealed class LevelTableTests : IDisposable
         var problem = Assert.Single(table.Problems);
         Assert.Equal((LevelTable.FileName, entry), (problem.File, problem.Entry));
         Assert.Contains(fault, problem.Message);
+    }
+
+    [Fact]
+    public void ALevelWhoseStoryIsNotInTheGameIsSkippedWithOneLineBeforeItsStepsAreChecked()
+    {
+        // Its dress-up settings do not exist either: they come with the story, so they are no fault yet.
+        var table = Load($$"""
+            { "levels": [
+              { "name": "later", "story": "paris", "steps": [ { "name": "dress", "kind": "dress_up", "dressUp": "paris_dress_up" } ] },
+              { "name": "good", "story": "college", "steps": {{GoodSteps}} } ] }
+            """);
+        Assert.Equal(["good"], table.Levels.Select(l => l.name));
+        Assert.Equal(["later"], table.Skipped.Select(l => l.name));
+        Assert.Empty(table.Problems);
+        var lines = new List<(LogLevel, string)>();
+        void OnLog(LogLevel level, string text) => lines.Add((level, text));
+        Log.MessageLogged += OnLog;
+        try { table.LogProblems(); }
+        finally { Log.MessageLogged -= OnLog; }
+        var (level, line) = Assert.Single(lines);
+        Assert.Equal(LogLevel.Log, level);
+        Assert.Contains("level 'later': story 'paris' is not in the game; the level is skipped", line);
     }
 
     [Theory]

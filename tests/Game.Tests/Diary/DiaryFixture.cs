@@ -6,7 +6,7 @@ using WardrobeTales.Game.Stories;
 using WardrobeTales.Game.UI;
 using WardrobeTales.Game.Wardrobe;
 
-namespace WardrobeTales.Game.Tests;
+namespace WardrobeTales.Game.Tests.Diary;
 
 /// <summary>
 /// A small diary scene: a camera rig, the flash, a two-page book with its capture camera and complete

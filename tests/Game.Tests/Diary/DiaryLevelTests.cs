@@ -3,7 +3,7 @@ using WardrobeTales.Game.Diary;
 using WardrobeTales.Game.Levels;
 using WardrobeTales.Game.Progress;
 
-namespace WardrobeTales.Game.Tests;
+namespace WardrobeTales.Game.Tests.Diary;
 
 public sealed class DiaryLevelTests : GameTestBase
 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Engine.Tests.Rendering;
 using WardrobeTales.Game.Audio;
 using WardrobeTales.Game.Diary;
 using WardrobeTales.Game.External;
@@ -8,7 +9,7 @@ using WardrobeTales.Game.Progress;
 using WardrobeTales.Game.Stories;
 using WardrobeTales.Game.Wardrobe;
 
-namespace WardrobeTales.Game.Tests;
+namespace WardrobeTales.Game.Tests.Diary;
 
 public sealed class DiaryTests : GameTestBase
 {
@@ -109,7 +110,7 @@ public sealed class DiaryTests : GameTestBase
     [Fact]
     public void ThePhotoIsTakenWithinOneFrameWhenTheFlashIsWhite()
     {
-        var recorder = new DrawTargetRecorder();
+        var recorder = new RecordingDevice { KeepsEveryFrame = true };
         Platform.Graphics = recorder;
         var f = new DiaryFixture();
         var photo = f.diary.GetTargetTexture()!;

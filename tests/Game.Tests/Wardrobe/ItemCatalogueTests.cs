@@ -2,9 +2,9 @@ using WardrobeTales.Engine;
 using WardrobeTales.Game.Crafting;
 using WardrobeTales.Game.DressUp;
 using WardrobeTales.Game.Wardrobe;
-using static WardrobeTales.Game.Tests.WardrobeFixture;
+using static WardrobeTales.Game.Tests.Wardrobe.WardrobeFixture;
 
-namespace WardrobeTales.Game.Tests;
+namespace WardrobeTales.Game.Tests.Wardrobe;
 
 public sealed class ItemCatalogueTests : GameTestBase
 {

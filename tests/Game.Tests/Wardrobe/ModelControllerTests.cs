@@ -1,9 +1,9 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Wardrobe;
-using static WardrobeTales.Game.Tests.WardrobeFixture;
+using static WardrobeTales.Game.Tests.Wardrobe.WardrobeFixture;
 
-namespace WardrobeTales.Game.Tests;
+namespace WardrobeTales.Game.Tests.Wardrobe;
 
 public sealed class ModelControllerTests : GameTestBase
 {

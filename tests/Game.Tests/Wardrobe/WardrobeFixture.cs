@@ -2,7 +2,7 @@ using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Wardrobe;
 
-namespace WardrobeTales.Game.Tests;
+namespace WardrobeTales.Game.Tests.Wardrobe;
 
 /// <summary>Small catalogues built in code: items with a few pictures, pools and character templates.</summary>
 internal static class WardrobeFixture

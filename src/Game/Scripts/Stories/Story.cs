@@ -65,6 +65,9 @@ public class Story : Component
     /// <summary>The player has continued from the reward view.</summary>
     protected bool isCompleted;
 
+    // What the character's pictures wore before a masked piece, given back when the story ends.
+    private readonly List<(SpriteRenderer Renderer, Material? Material)> unmaskedMaterials = new();
+
     /// <summary>Prepares the story for a piece; scripts that override it call this first.</summary>
     public virtual void Setup()
     {
@@ -135,9 +138,10 @@ public class Story : Component
     }
 
     /// <summary>
-    /// Walks the character from the dress-up spot into the story: back to the spot with the camera
-    /// over it, then rocking along to <see cref="modelPoint"/> while growing or shrinking to
-    /// <paramref name="scale"/> with the camera following, then settling and framing the story.
+    /// Walks the character from the dress-up spot into the story: down onto the scene's ground (the
+    /// height of <see cref="modelPoint"/>) below the spot at the story's <paramref name="scale"/>, with
+    /// the camera over her, so the first shot shows her standing in the scene; then rocking along to
+    /// <see cref="modelPoint"/> with the camera following, then settling and framing the story.
     /// </summary>
     public IEnumerator<Wait> SwingModelToTargetAndFitStory(float scale)
     {
@@ -149,12 +153,13 @@ public class Story : Component
         }
         var character = model.Transform;
         var p = ConstantVariables.GetModelDressUpPosition(model.type);
-        character.TweenPosition(p, 1f);
-        cameraController?.DoPosition(new Vector3(p.X, p.Y, ConstantVariables.cameraStoryPosZ), 1f);
+        var ground = new Vector3(p.X, modelPoint.Position.Y, p.Z);
+        character.TweenPosition(ground, 1f);
+        character.TweenScale(scale, 1f);
+        cameraController?.DoPosition(new Vector3(ground.X, ground.Y, ConstantVariables.cameraStoryPosZ), 1f);
         yield return Wait.Seconds(1f);
 
         var swing = AnimationUtility.PlayModelSwing(character);
-        character.TweenScale(scale, 4f);
         var cameraTransform = cameraController?.Transform;
         character.TweenLocalPosition(modelPoint.Position, 4f).OnUpdate(() =>
         {
@@ -253,14 +258,7 @@ public class Story : Component
     public IEnumerator<Wait> WaitForPopupComplete()
     {
         OnCompleted?.Invoke();
-        if (completeView is null)
-        {
-            Log.Error($"Story '{Name}' has no reward view to end with; it ends without a reward.");
-            yield break;
-        }
-        completeView.Show();
-        while (!isCompleted) yield return Wait.NextFrame;
-        yield return Wait.Seconds(PopupEndDelay);
+        yield return Wait.For(CompleteEnding());
     }
 
     /// <summary>
@@ -294,4 +292,100 @@ public class Story : Component
         while (chat.IsPlaying()) yield return Wait.NextFrame;
         yield return Wait.Seconds(delay);
     }
+
+    /// <summary>Points the tutorial arrow at <paramref name="position"/> (world), as a beat asks the player to tap there.</summary>
+    protected void ArrowAt(Vector3 position, float angle, float offset = 5f, float duration = 0.8f, float scale = 1f, float translation = 0f)
+    {
+        var arrow = TutorialManager.Instance.tutorialArrow;
+        if (arrow is null) Log.Warning($"Story '{Name}' has no tutorial arrow; the player is asked to tap without one.");
+        arrow?.Begin(position, angle, offset, duration, scale, translation);
+    }
+
+    /// <summary>Takes the tutorial arrow away.</summary>
+    protected static void EndArrow() => TutorialManager.Instance.tutorialArrow?.End();
+
+    /// <summary>
+    /// Lets <paramref name="handler"/> be tapped and waits for the tap; then takes it back (or, with
+    /// <paramref name="switchOff"/>, disables the handler, so it hears no taps at all) and ends the arrow.
+    /// </summary>
+    protected static IEnumerator<Wait> AwaitClick(ItemClickHandler handler, bool switchOff = false)
+    {
+        handler.canClick = true;
+        while (!handler.clicked) yield return Wait.NextFrame;
+        if (switchOff) handler.Enabled = false;
+        else handler.canClick = false;
+        EndArrow();
+    }
+
+    /// <summary>A caption such as "meow" floating up to the left with its sound.</summary>
+    protected void Meow(SpriteRenderer caption, AudioClip? clip) => PlayTextMeow(caption, clip, new Vector2(-1f, 1f), 0.35f);
+
+    /// <summary>A white flash to full white and back; the routine goes on at full white while the fade-out runs by itself.</summary>
+    protected static IEnumerator<Wait> Flash(float fadeIn, float fadeOut) => FlashTransition.Instance.PlayCoroutine(fadeIn, fadeOut, 1f);
+
+    /// <summary>A one-second white flash whose full-white moment raises a flag; the routine waits for the flag.</summary>
+    protected static IEnumerator<Wait> FlashWithFlag()
+    {
+        bool white = false;
+        FlashTransition.Instance.Play(() => white = true);
+        while (!white) yield return Wait.NextFrame;
+    }
+
+    /// <summary>The reward view without <see cref="OnCompleted"/>: goes on 1.5 s after the player has collected.</summary>
+    protected IEnumerator<Wait> CompleteEnding()
+    {
+        if (completeView is null)
+        {
+            Log.Error($"Story '{Name}' has no reward view to end with; it ends without a reward.");
+            yield break;
+        }
+        completeView.Show();
+        while (!isCompleted) yield return Wait.NextFrame;
+        yield return Wait.Seconds(PopupEndDelay);
+    }
+
+    /// <summary>Fades a sound source's volume to <paramref name="volume"/>.</summary>
+    protected static TweenHandle FadeVolume(AudioSource source, float volume, float seconds) =>
+        Tween.To(() => source.Volume, v => source.Volume = v, volume, seconds).SetTarget(source);
+
+    /// <summary>The character's shoe (the first worn item of type Shoe), or null; a piece without a character has none, said in one line.</summary>
+    protected DressItemData? FindShoe()
+    {
+        if (model is null || model.IsDestroyed)
+        {
+            Log.Warning($"Story '{Name}' plays a piece without a character; it has no shoe to look at.");
+            return null;
+        }
+        return model.dressItems.FirstOrDefault(item => item is not null && !item.IsDestroyed && item.dressType == DressType.Shoe);
+    }
+
+    /// <summary>
+    /// Puts <paramref name="material"/> (a masked-sprite material) on the character's base picture
+    /// (with the head that hangs under it) and on the first picture of <paramref name="shoe"/>, so
+    /// the story's mask can hide her behind scenery; what they wore is noted for
+    /// <see cref="RestoreModelMaterials"/>. Her garments keep their own.
+    /// </summary>
+    protected void WearMaskMaterial(Material? material, DressItemData? shoe)
+    {
+        if (material is null || model is null || model.IsDestroyed) return;
+        var renderers = new List<SpriteRenderer>();
+        if (model.baseRenderer is { } body) renderers.AddRange(body.GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true));
+        if (shoe?.spriteRenderers is [{ } first, ..]) renderers.Add(first);
+        foreach (var renderer in renderers)
+        {
+            if (!unmaskedMaterials.Exists(n => n.Renderer == renderer)) unmaskedMaterials.Add((renderer, renderer.SharedMaterial));
+            renderer.SharedMaterial = material;
+        }
+    }
+
+    /// <summary>Gives the character's pictures back what they wore before <see cref="WearMaskMaterial"/>; nothing when it was not called.</summary>
+    protected void RestoreModelMaterials()
+    {
+        foreach (var (renderer, material) in unmaskedMaterials)
+            if (!renderer.IsDestroyed) renderer.SharedMaterial = material;
+        unmaskedMaterials.Clear();
+    }
+
+    // A character that outlives the story leaves it in her own look.
+    protected override void OnDestroy() => RestoreModelMaterials();
 }
