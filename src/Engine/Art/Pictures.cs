@@ -60,11 +60,11 @@ public static class Pictures
     }
 
     /// <summary>
-    /// Whether atlas pages keep their pixels on the CPU once the GPU has them (true by default).
-    /// A windowed game sets it false to halve the pictures' memory (their alpha stays available
-    /// through <see cref="GetOutline"/>); runs that replace the graphics device while pictures are
-    /// loaded (test suites opening several windows) must keep it, since a page without its pixels
-    /// cannot be sent to a new device.
+    /// Whether atlas pages (the pictures' and the glyph atlases made after it is set) keep their
+    /// pixels on the CPU once the graphics device has them (true by default). The game sets it false
+    /// to halve the pictures' memory (their alpha stays available through <see cref="GetOutline"/>);
+    /// runs that replace the graphics device while pictures are loaded (test suites opening several
+    /// windows) must keep it, since a page without its pixels cannot be sent to a new device.
     /// </summary>
     public static bool KeepPagePixels { get; set; } = true;
 
