@@ -27,6 +27,7 @@ if (options.Seed is { } seed) GameRandom.SeedShared(seed);
 // A store that is there but cannot be read is not damaged: stop, and leave it for the player to mend.
 try { Preferences.Open(DataFolder.Path); }
 catch (IOException e) { return Fail(e.Message); }
+LocalServices.Prepare(DataFolder.Path);
 // The player's progress is written on quit by the game itself; this flushes whatever is left.
 AppDomain.CurrentDomain.ProcessExit += (_, _) => Preferences.Close();
 

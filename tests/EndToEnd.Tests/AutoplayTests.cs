@@ -6,9 +6,11 @@ namespace WardrobeTales.EndToEnd.Tests;
 /// <summary>Whole levels played by the autoplay bot through the real input path, in the shipped game.</summary>
 public sealed class AutoplayTests : IDisposable
 {
-    // A fresh record starts with these coins; every story pays its plain reward (the bot never asks for the advert).
+    // A fresh record starts with these coins; every story pays its plain reward, three times as much
+    // when the bot took a rewarded advert for it.
     private const int FreshCoins = 200;
     private const int StoryReward = 100;
+    private const int ClaimX3Extra = 200;
     // The bot buys the first locked spread of the makeup kit it meets when it has the coins.
     private const int SpreadPrice = 100;
     private static readonly int[] FreeSpreads = [0, 1, 2];
@@ -40,7 +42,8 @@ public sealed class AutoplayTests : IDisposable
         var bought = BoughtSpreads(skip: 0);
         Assert.NotEmpty(bought);
         Assert.Equal([.. FreeSpreads, .. bought], Unlocked(record));
-        Assert.Equal(FreshCoins + 2 * StoryReward - bought.Count * SpreadPrice, record.GetProperty("coin").GetInt32());
+        int claims = ClaimX3Rewards();
+        Assert.Equal(FreshCoins + 2 * StoryReward + ClaimX3Extra * claims - bought.Count * SpreadPrice, record.GetProperty("coin").GetInt32());
         var (type, variant) = LastPick();
         Assert.Contains(record.GetProperty("modelDressDatas").EnumerateArray(),
             d => d.GetProperty("type").GetInt32() == type && d.GetProperty("variant").GetInt32() == variant);
@@ -54,7 +57,7 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(4, record.GetProperty("level").GetInt32());
         var boughtNow = BoughtSpreads(skip: bought.Count);
         Assert.Equal([.. FreeSpreads, .. bought, .. boughtNow], Unlocked(record));
-        Assert.Equal(coins + StoryReward - boughtNow.Count * SpreadPrice, record.GetProperty("coin").GetInt32());
+        Assert.Equal(coins + StoryReward + ClaimX3Extra * (ClaimX3Rewards() - claims) - boughtNow.Count * SpreadPrice, record.GetProperty("coin").GetInt32());
     }
 
     [Fact]
@@ -72,6 +75,9 @@ public sealed class AutoplayTests : IDisposable
             .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("name").GetString()!)
             .Where(name => name.EndsWith("_begin", StringComparison.Ordinal) || name.EndsWith("_end", StringComparison.Ordinal))
             .ToList();
+
+    private int ClaimX3Rewards() =>
+        File.ReadAllLines(Path.Combine(data, "analytics.jsonl")).Count(line => line.Contains("\"ad_reward\"") && line.Contains("\"claim_x3\""));
 
     private JsonElement Record()
     {

@@ -53,6 +53,7 @@ public static class MainScene
 
         var diaryCompleteView = DiaryCompleteScreen.Build();
         var diary = DiaryBook.Build(diaryCompleteView, rig);
+        diary.popupRate = screens.Popups.Rate;
 
         var canvas = (RectTransform)screens.Canvas.Transform;
         var makeup = MakeupKitTemplate.Build(catalogue);
@@ -65,6 +66,8 @@ public static class MainScene
             Makeup = (level, name, modelType) => MakeupStepTemplate.Build(level, name, modelType, makeupView),
         });
 
+        screens.BringToFront();
+
         var controller = new GameObject("GamePlayController").AddComponent<GamePlayController>();
         controller.cameraController = rig;
         controller.makeupController = makeup;
@@ -73,6 +76,7 @@ public static class MainScene
         controller.diaryCompleteView = diaryCompleteView;
         controller.diary = diary;
         controller.allLevels = levels;
+        controller.diyController = CraftingStage.Build(rig, canvas);
     }
 
     private static LevelTable LevelTable(DressUpTables dressUp)
