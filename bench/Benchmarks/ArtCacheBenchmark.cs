@@ -42,7 +42,7 @@ public sealed class ArtCacheBenchmark : IBenchmark
                 Console.WriteLine($"warm run {run + 1}: {last}");
             }
             Pictures.Clear();
-            Console.WriteLine(FormattableString.Invariant($"art-cache N={count}: cold median {Median(cold):0.0} ms, warm median {Median(warm):0.0} ms ({Median(cold) / Median(warm):0.0}× faster)"));
+            Console.WriteLine(FormattableString.Invariant($"art-cache N={count}: cold median {BenchStats.Median(cold):0.0} ms, warm median {BenchStats.Median(warm):0.0} ms ({BenchStats.Median(cold) / BenchStats.Median(warm):0.0}× faster)"));
             return 0;
         }
         finally { Directory.Delete(root, recursive: true); }
@@ -53,12 +53,6 @@ public sealed class ArtCacheBenchmark : IBenchmark
         var clock = Stopwatch.StartNew();
         action();
         return clock.Elapsed.TotalMilliseconds;
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted[sorted.Length / 2];
     }
 
     /// <summary>Garment-like pictures: a body-frame view box, a gradient-filled curved shape and a stroke.</summary>

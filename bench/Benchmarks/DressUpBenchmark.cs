@@ -81,10 +81,10 @@ public sealed class DressUpBenchmark : IBenchmark
                 foreach (var r in RenderSystem.DrawOrder(Camera.Main!))
                     Console.WriteLine($"    {r.SortingLayerName,-10} {r.SortingOrder,5} {r.EffectiveMaterial.Name,-16} {(r as SpriteRenderer)?.Sprite?.Texture.Name ?? r.GetType().Name,-20} {r.Name}");
             Console.WriteLine($"dress-up: open book (2 pages in view), character wearing {worn} items, {frames} frames, window 540×960, uncapped");
-            Console.WriteLine($"  update           median {Median(update):F3} ms   p95 {P95(update):F3} ms");
-            Console.WriteLine($"  draw submission  median {Median(submit):F3} ms   p95 {P95(submit):F3} ms");
-            Console.WriteLine($"  update + submit  median {Median(update.Zip(submit, (a, b) => a + b).ToList()):F3} ms  (goal ≤ 2 ms)");
-            Console.WriteLine($"  whole frame      median {Median(whole):F3} ms   (with the GPU swap; software GL under Xvfb)");
+            Console.WriteLine($"  update           median {BenchStats.Median(update):F3} ms   p95 {BenchStats.Percentile(update, 0.95):F3} ms");
+            Console.WriteLine($"  draw submission  median {BenchStats.Median(submit):F3} ms   p95 {BenchStats.Percentile(submit, 0.95):F3} ms");
+            Console.WriteLine($"  update + submit  median {BenchStats.Median(update.Zip(submit, (a, b) => a + b).ToList()):F3} ms  (goal ≤ 2 ms)");
+            Console.WriteLine($"  whole frame      median {BenchStats.Median(whole):F3} ms   (with the GPU swap; software GL under Xvfb)");
             Console.WriteLine($"  draw batches per frame {batches.Min()}–{batches.Max()}  (goal ≤ 20), renderers drawn {drawn}");
             return 0;
         }
@@ -109,17 +109,5 @@ public sealed class DressUpBenchmark : IBenchmark
         book.TurnPage(true);
         Runtime.RunUntil(() => !book.IsTurningPage, 600);
         Runtime.Run(60);
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToList();
-        return sorted.Count == 0 ? 0 : sorted[sorted.Count / 2];
-    }
-
-    private static double P95(List<double> values)
-    {
-        var sorted = values.Order().ToList();
-        return sorted.Count == 0 ? 0 : sorted[(int)(sorted.Count * 0.95)];
     }
 }

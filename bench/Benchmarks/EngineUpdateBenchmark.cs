@@ -77,8 +77,8 @@ public sealed class EngineUpdateBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        int objects = ArgOr(args, 0, 2000);
-        int frames = ArgOr(args, 1, 2000);
+        int objects = BenchStats.ArgOr(args, 0, 2000);
+        int frames = BenchStats.ArgOr(args, 1, 2000);
         const int warmup = 600;
         const float dt = 1f / 60f;
 
@@ -133,7 +133,4 @@ public sealed class EngineUpdateBenchmark : IBenchmark
         clock.Stop();
         return clock.Elapsed.TotalMilliseconds;
     }
-
-    private static int ArgOr(string[] args, int index, int fallback) =>
-        args.Length > index && int.TryParse(args[index], out int v) && v > 0 ? v : fallback;
 }

@@ -54,12 +54,12 @@ public sealed class SpritesBenchmark : IBenchmark
             }
             foreach (var t in plainTextures) Raylib_cs.Raylib.UnloadTexture(t);
             Runtime.Reset("empty");
-            double e = Median(engine), p = Median(plain);
+            double e = BenchStats.Median(engine), p = BenchStats.Median(plain);
             Console.WriteLine($"sprites: {SpriteCount} sprites, {AtlasCount} atlases, {rounds} alternating rounds of {frames} frames, window 540×960, uncapped");
             var ratios = engine.Zip(plain, (a, b) => a / b).ToList();
             Console.WriteLine($"  engine frame   median {e:F3} ms   (min {engine.Min():F3}, max {engine.Max():F3})");
             Console.WriteLine($"  plain raylib   median {p:F3} ms   (min {plain.Min():F3}, max {plain.Max():F3})");
-            Console.WriteLine($"  ratio engine/plain, median of the paired rounds {Median(ratios):F2}  (min {ratios.Min():F2}, max {ratios.Max():F2}; goal ≤ 1.25)");
+            Console.WriteLine($"  ratio engine/plain, median of the paired rounds {BenchStats.Median(ratios):F2}  (min {ratios.Min():F2}, max {ratios.Max():F2}; goal ≤ 1.25)");
             Console.WriteLine($"  draw batches per frame {batches.Min()}–{batches.Max()}  (goal ≤ 10)");
             return 0;
         }
@@ -198,11 +198,5 @@ public sealed class SpritesBenchmark : IBenchmark
             Raylib_cs.Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear); // sampled as the engine samples it
             return loaded;
         }
-    }
-
-    private static double Median(List<double> values)
-    {
-        var s = values.Order().ToList();
-        return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2;
     }
 }

@@ -217,6 +217,26 @@ public sealed class PicturesTests : IDisposable
     }
 
     [Fact]
+    public void AReleasedFolderFreesItsOwnPagesAndItsSpritesTakeTheirPixelsBackWhenLoaded()
+    {
+        Pictures.LoadAll(apart: "props");
+        var body = Pictures.Get("characters/girl/body");
+        var cup = Pictures.Get("props/cup");
+        var page = (Texture2D)cup.Texture;
+        Assert.NotSame(body.Texture, page); // the apart folder has a page of its own
+
+        Pictures.Release("props");
+        Assert.DoesNotContain("props/cup", Pictures.LoadedNames);
+        Assert.False(page.IsReadable);
+        Assert.Equal(Color.Red, PixelAt(body, 20, 20)); // the rest stays
+
+        Pictures.LoadFolder("props");
+        Assert.Same(cup, Pictures.Get("props/cup"));
+        Assert.NotSame(page, cup.Texture);
+        Assert.Equal(Color.Green, PixelAt(cup, (int)cup.Rect.Width / 2, (int)cup.Rect.Height / 2));
+    }
+
+    [Fact]
     public void IdenticalFilesAreDrawnOnce()
     {
         File.Copy(Path.Combine(art, "props", "saucer.svg"), Path.Combine(art, "props", "saucer_copy.svg"));

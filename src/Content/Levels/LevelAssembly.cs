@@ -29,6 +29,7 @@ public static class LevelAssembly
         var go = GameObject.Create(row.name, parent);
         go.SetActive(false); // a level wakes when it is played
         var level = go.AddComponent<Level>();
+        go.AddComponent<LevelArt>().folder = LevelArt.FolderOf(row.story);
         level.storyPrefab = parts.StoryTemplate(row.story);
         bool complete = level.storyPrefab is not null;
         if (!complete) Log.Error($"Level '{row.name}': story '{row.story}' has no template; the level is left out.");

@@ -6,13 +6,19 @@ namespace WardrobeTales.Content;
 /// <summary>
 /// Builds the main scene behind the loading view, so the window shows the game's first screen at
 /// once: from its first frame it loads every picture and sound on the thread pool (nothing there
-/// touches the GPU; headless, the frame waits for them), then sends the atlas pages to the GPU one a frame, then builds the rest of the
+/// touches the GPU; headless, the frame waits for them; each story's own pictures into pages of their
+/// own, see <see cref="LevelArt"/>) and the glyph atlases of the usual text sizes, then sends the atlas pages to the GPU one a frame, then builds the rest of the
 /// scene in one frame (<see cref="MainScene.BuildBehindLoadingView"/>), whose game controller starts
-/// the loading view's own sequence in the frame after. Last it hands the loading's garbage back to
+/// the loading view's own sequence in the frame after, and lets the stories' pictures go until their
+/// levels play. Last it hands the loading's garbage back to
 /// the system and marks start-up as over for <see cref="RunFigures"/>, and removes itself.
 /// </summary>
 public sealed class MainSceneAssembly : Component
 {
+    /// <summary>The pixel sizes the screens' and bubbles' text takes in a window <see cref="UsualTextWindowHeight"/> pixels high.</summary>
+    private static readonly int[] UsualTextSizes = [8, 11, 14, 18, 24, 32, 42, 56];
+    private const int UsualTextWindowHeight = 960;
+
     internal CameraController? rig;
     internal GameScreens? screens;
 
@@ -22,8 +28,9 @@ public sealed class MainSceneAssembly : Component
     {
         var loading = Task.Run(static () =>
         {
-            Pictures.LoadAll();
+            Pictures.LoadAll(apart: LevelArt.StoriesFolder);
             SoundLibrary.Prepare();
+            Fonts.PrepareAtlases(UsualTextSizes.Select(size => (int)MathF.Round(size * Screen.Height / (float)UsualTextWindowHeight)));
         });
         // Headless frames take no real time, so game time would run on by minutes while the art
         // loads; there is no window to keep alive, so the frame waits for it instead.
@@ -34,6 +41,8 @@ public sealed class MainSceneAssembly : Component
         while (Pictures.SendNextPageToDevice()) yield return Wait.NextFrame;
 
         MainScene.BuildBehindLoadingView(rig!, screens!);
+        // The story templates hold their sprites now; each level brings its story's pixels back when it plays.
+        Pictures.Release(LevelArt.StoriesFolder);
         // Loading leaves hundreds of MB of drawn and decoded pictures behind: back to the system now,
         // rather than whenever a collection next happens to compact.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);

@@ -33,6 +33,9 @@ public static class Pictures
 
     private static readonly object Gate = new();
     private static readonly Dictionary<string, Entry> Loaded = new(StringComparer.Ordinal);
+    // Sprites handed out for pictures whose pixels were let go (a folder released, or a redraw under
+    // way): when the picture is loaded again its new pixels go into the same sprite.
+    private static readonly Dictionary<string, Sprite> Resting = new(StringComparer.Ordinal);
     private static readonly HashSet<string> Failed = new(StringComparer.Ordinal);
     private static readonly List<Texture2D> Pages = new();
     private static string? artRoot;
@@ -57,11 +60,11 @@ public static class Pictures
     }
 
     /// <summary>
-    /// Whether atlas pages keep their pixels on the CPU once the GPU has them (true by default).
-    /// A windowed game sets it false to halve the pictures' memory (their alpha stays available
-    /// through <see cref="GetOutline"/>); runs that replace the graphics device while pictures are
-    /// loaded (test suites opening several windows) must keep it, since a page without its pixels
-    /// cannot be sent to a new device.
+    /// Whether atlas pages (the pictures' and the glyph atlases made after it is set) keep their
+    /// pixels on the CPU once the graphics device has them (true by default). The game sets it false
+    /// to halve the pictures' memory (their alpha stays available through <see cref="GetOutline"/>);
+    /// runs that replace the graphics device while pictures are loaded (test suites opening several
+    /// windows) must keep it, since a page without its pixels cannot be sent to a new device.
     /// </summary>
     public static bool KeepPagePixels { get; set; } = true;
 
@@ -114,6 +117,7 @@ public static class Pictures
             foreach (var page in Pages) page.Release();
             Pages.Clear();
             Loaded.Clear();
+            Resting.Clear();
             Failed.Clear();
             densities = null;
             densityScale = 1f;
@@ -134,18 +138,13 @@ public static class Pictures
         lock (Gate)
         {
             if (!FollowScreen || Loaded.Count == 0 || ScaleFor(Screen.Height) <= densityScale) return;
-            var before = Loaded.ToDictionary(kv => kv.Key, kv => kv.Value, StringComparer.Ordinal);
+            var names = Loaded.Keys.ToArray();
             var oldPages = Pages.ToArray();
+            foreach (var (name, entry) in Loaded) Resting[name] = entry.Sprite;
             Loaded.Clear();
             Pages.Clear();
             densityScale = ScaleFor(Screen.Height);
-            Load(before.Keys);
-            foreach (var (name, old) in before)
-            {
-                if (!Loaded.TryGetValue(name, out var redrawn)) continue;
-                old.Sprite.TakePixelsOf(redrawn.Sprite);
-                Loaded[name] = redrawn with { Sprite = old.Sprite };
-            }
+            Load(names);
             foreach (var page in oldPages) page.Release();
             Log.Info($"Pictures drawn again at {densityScale:0.##} of their densities for a window {Screen.Height} pixels high.");
         }
@@ -170,6 +169,51 @@ public static class Pictures
 
     /// <summary>Loads every picture under the art folder.</summary>
     public static PictureLoadStats LoadAll() => LoadFolder("");
+
+    /// <summary>
+    /// Loads every picture under the art folder, but those of each subfolder of
+    /// <paramref name="apart"/> into pages of their own, a folder at a time, so that
+    /// <see cref="Release"/> can later give one such folder's memory back (a level's own art).
+    /// </summary>
+    public static void LoadAll(string apart)
+    {
+        apart = apart.Replace('\\', '/').Trim('/');
+        string dir = Path.Combine(ArtRoot, apart);
+        Load(NamesIn(ArtRoot, SearchOption.AllDirectories).Where(n => !n.StartsWith(apart + "/", StringComparison.Ordinal)));
+        if (!Directory.Exists(dir)) return;
+        foreach (var sub in Directory.EnumerateDirectories(dir).Order(StringComparer.Ordinal))
+            LoadFolder(apart + "/" + Path.GetFileName(sub));
+    }
+
+    /// <summary>
+    /// Lets go of the pixels of every loaded picture under <paramref name="folder"/>: the atlas pages
+    /// that hold only such pictures are freed (GPU and CPU). Their sprites stay valid and take their
+    /// pixels again when the folder is next loaded (<see cref="LoadFolder"/>, or any of them asked
+    /// for by <see cref="Get"/>); drawn before that, such a sprite shows magenta and says so in the log.
+    /// </summary>
+    public static void Release(string folder)
+    {
+        folder = folder.Replace('\\', '/').Trim('/');
+        lock (Gate)
+        {
+            var names = Loaded.Keys.Where(n => folder.Length == 0 || n.StartsWith(folder + "/", StringComparison.Ordinal)).ToArray();
+            if (names.Length == 0) return;
+            var pages = names.Select(n => Loaded[n].Sprite.Texture).OfType<Texture2D>().ToHashSet();
+            foreach (var name in names)
+            {
+                Resting[name] = Loaded[name].Sprite;
+                Loaded.Remove(name);
+            }
+            // A page that also holds a picture still loaded stays.
+            pages.ExceptWith(Loaded.Values.Select(e => e.Sprite.Texture).OfType<Texture2D>());
+            foreach (var page in pages)
+            {
+                page.Forget();
+                Pages.Remove(page);
+            }
+            Log.Info($"Pictures: {names.Length} pictures under {folder}/ let go, {pages.Count} pages freed.");
+        }
+    }
 
     /// <summary>Loads every picture under <paramref name="folder"/> (and its subfolders) that is not loaded yet.</summary>
     public static PictureLoadStats LoadFolder(string folder)
@@ -388,6 +432,11 @@ public static class Pictures
             var d = drawn[i];
             var at = layout.Placements[i];
             var sprite = MakeSprite(textures[at.Page], d.Picture.Pixels.Width, d.Picture.Pixels.Height, at.X, at.Y, d.Picture.Pivot, d.Density, d.Name);
+            if (Resting.Remove(d.Name, out var kept))
+            {
+                kept.TakePixelsOf(sprite);
+                sprite = kept;
+            }
             Loaded[d.Name] = new Entry(sprite, shapes[i], d.Density, d.Key);
         }
         return images.Length;

@@ -15,7 +15,13 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
         public int Width { get; } = width;
         public int Height { get; } = height;
         public PixelImage Image { get; private set; } = new(width, height);
-        public void Upload(PixelImage image) => Image = image.Clone();
+        // Into the same buffer: a texture painted on every frame would otherwise leave a large copy
+        // behind per upload.
+        public void Upload(PixelImage image)
+        {
+            if (image.Width == Image.Width && image.Height == Image.Height) image.Rgba.CopyTo(Image.Rgba);
+            else Image = image.Clone();
+        }
         public void SetSampling(TextureSampling sampling) { }
         public void Dispose() { }
     }

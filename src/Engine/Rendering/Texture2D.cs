@@ -128,6 +128,13 @@ public sealed class Texture2D : Texture
         else if (device is not null) Upload();
     }
 
+    /// <summary>Frees both copies, for a texture nobody should draw any more (drawn anyway, it shows magenta, logged).</summary>
+    internal void Forget()
+    {
+        pixels = null;
+        Release();
+    }
+
     /// <summary>Frees the GPU copy; the texture is made again from its pixels on next use.</summary>
     public void Release()
     {

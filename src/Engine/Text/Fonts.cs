@@ -36,6 +36,18 @@ public static class Fonts
         _ = Bold;
     });
 
+    /// <summary>
+    /// Builds (or reads from the disk cache) both fonts' atlases for <paramref name="pixelSizes"/>
+    /// side by side on the thread pool, so text set at those sizes later
+    /// finds its atlas ready instead of stalling the frame that first shows it.
+    /// </summary>
+    public static void PrepareAtlases(IEnumerable<int> pixelSizes)
+    {
+        var fonts = new[] { Default, Bold };
+        var work = pixelSizes.Select(Font.AtlasSizeFor).Distinct().SelectMany(size => fonts.Select(font => (font, size))).ToArray();
+        Parallel.ForEach(work, w => w.font.GetAtlas(w.size));
+    }
+
     /// <summary>Reads the fonts from <paramref name="fontFolder"/> from now on; fonts already open are released.</summary>
     public static void Configure(string fontFolder)
     {

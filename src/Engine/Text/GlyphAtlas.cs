@@ -27,7 +27,7 @@ public sealed class GlyphAtlas : IDisposable
         glyphs = content.Glyphs;
         PixelSize = content.PixelSize;
         Metrics = content.Metrics;
-        Texture = Texture2D.Adopt(content.Pixels, $"{face.Name} {content.PixelSize}px");
+        Texture = Texture2D.Adopt(content.Pixels, $"{face.Name} {content.PixelSize}px", keepPixels: Pictures.KeepPagePixels);
     }
 
     public bool Contains(int codepoint) => glyphs.ContainsKey(codepoint);
