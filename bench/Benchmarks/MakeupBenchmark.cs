@@ -25,7 +25,7 @@ public sealed class MakeupBenchmark : IBenchmark
     public string Name => "makeup";
     public string Description => "open makeup kit, a tool dragged, a cross-fade: update + submit ms and draw batches against dress-up (goal: no frame over 16.7 ms)";
 
-    private readonly record struct Round(double UpdateSubmit, double Whole, double Max, int MinBatches, int MaxBatches);
+    private readonly record struct Round(double UpdateSubmit, double Whole, double P99, double Max, int OverBudget, int MinBatches, int MaxBatches);
 
     public int Run(string[] args)
     {
@@ -67,7 +67,8 @@ public sealed class MakeupBenchmark : IBenchmark
             Console.WriteLine($"  update + submit  median {FrameStats.Median(makeup.Select(m => m.UpdateSubmit).ToList()):F3} ms   dress-up {FrameStats.Median(dressUp.Select(d => d.UpdateSubmit).ToList()):F3} ms   makeup / dress-up {FrameStats.Median(ratios):F2}×");
             Console.WriteLine($"  whole frame      median {FrameStats.Median(makeup.Select(m => m.Whole).ToList()):F3} ms   dress-up {FrameStats.Median(dressUp.Select(d => d.Whole).ToList()):F3} ms   (with the swap; software GL under Xvfb)");
             Console.WriteLine($"  draw batches     {makeup.Min(m => m.MinBatches)}–{makeup.Max(m => m.MaxBatches)}   dress-up {dressUp.Min(d => d.MinBatches)}–{dressUp.Max(d => d.MaxBatches)}");
-            Console.WriteLine($"  slowest makeup frame {worst:F2} ms: goal of no frame over {FrameBudgetMs:F1} ms {(worst <= FrameBudgetMs ? "met" : "NOT met")}");
+            Console.WriteLine($"  makeup frames    p99 {FrameStats.Median(makeup.Select(m => m.P99).ToList()):F2} ms   over {FrameBudgetMs:F1} ms: {makeup.Sum(m => m.OverBudget)} of {rounds * frames}   dress-up {dressUp.Sum(d => d.OverBudget)}");
+            Console.WriteLine($"  slowest makeup frame {worst:F2} ms (dress-up {dressUp.Max(d => d.Max):F2} ms): goal of no frame over {FrameBudgetMs:F1} ms {(worst <= FrameBudgetMs ? "met" : "NOT met")}");
             return 0;
         }
         finally
@@ -101,7 +102,8 @@ public sealed class MakeupBenchmark : IBenchmark
             whole.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
             batches.Add(RenderSystem.Stats.DrawBatches);
         }
-        return new Round(FrameStats.Median(updateSubmit), FrameStats.Median(whole), whole.Max(), batches.Min(), batches.Max());
+        return new Round(FrameStats.Median(updateSubmit), FrameStats.Median(whole), FrameStats.Percentile(whole, 0.99), whole.Max(),
+            whole.Count(ms => ms > FrameBudgetMs), batches.Min(), batches.Max());
     }
 
     /// <summary>The makeup scene as it stands mid-step: camera, character, screen, props and kit in place, the kit open at spread 1, the palette pressed.</summary>
