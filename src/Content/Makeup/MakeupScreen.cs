@@ -23,6 +23,7 @@ public static class MakeupScreen
     {
         var rect = Stretched("Makeup View", screen);
         rect.GameObject.SetActive(false); // the view wakes when first shown, with every field set
+        rect.SetAsFirstSibling(); // under the coin panel, the reward view, the flash and the toast
         var view = rect.GameObject.AddComponent<MakeupView>();
 
         var bottom = Rect("Bottom", rect, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080, 760));

@@ -144,10 +144,11 @@ public class LevelStepMakeup : LevelStep
 
         while (sponge is { clicked: false }) yield return Wait.NextFrame;
         tutorialHandPress?.End();
-        if (sponge is not null && controller.acneTransform is { } acne)
+        if (sponge is not null)
         {
+            // Towards the cheek where the sponge wipes: the acne picture's own point lies up on the forehead.
             var from = sponge.Transform.Position with { Z = 0f };
-            var to = acne.Transform.Position with { Z = 0f };
+            var to = sponge.triggerWorldPos with { Z = 0f };
             float angle = MathF.Atan2(to.Y - from.Y, to.X - from.X) * 180f / MathF.PI;
             tutorialHandSlide?.Begin((from + to) / 2f, angle, 0.3f, Vector3.Distance(from, to), 1f, 1f);
         }
