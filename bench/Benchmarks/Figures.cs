@@ -17,4 +17,7 @@ internal static class Figures
     /// <summary>The integer argument at <paramref name="index"/>, or <paramref name="fallback"/> when missing or unreadable.</summary>
     public static int ArgOr(string[] args, int index, int fallback) =>
         index < args.Length && int.TryParse(args[index], out int value) ? value : fallback;
+
+    /// <summary>The argument at <paramref name="index"/>, else <paramref name="fallback"/>.</summary>
+    public static string ArgOr(string[] args, int index, string fallback) => index < args.Length ? args[index] : fallback;
 }

@@ -2,6 +2,7 @@ using WardrobeTales.Engine;
 using WardrobeTales.Game.Common;
 using WardrobeTales.Game.Crafting;
 using WardrobeTales.Game.Diary;
+using WardrobeTales.Game.Makeup;
 using WardrobeTales.Game.UI;
 using WardrobeTales.Game.Wardrobe;
 
@@ -16,6 +17,7 @@ public static class ControlInstanceManager
     public static CameraController? cameraController;
     public static DIYController? diyController;
     public static StoryCompleteView? storyCompleteView;
+    public static MakeupController? makeupController;
     public static DiaryController? diaryController;
     public static DiaryCompleteView? diaryCompleteView;
 
@@ -26,6 +28,7 @@ public static class ControlInstanceManager
         cameraController = null;
         diyController = null;
         storyCompleteView = null;
+        makeupController = null;
         diaryController = null;
         diaryCompleteView = null;
         modelControllers.Clear();
