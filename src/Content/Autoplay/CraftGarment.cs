@@ -9,17 +9,18 @@ namespace WardrobeTales.Content;
 /// <summary>
 /// Crafts once in each dress-up step whose book offers a craft button: taps the button (turning
 /// the book to find one), then on the stage picks a colour and lays a stroke, picks a pattern and
-/// lays a stroke, puts a sticker on and moves it, undoes once, and presses done; then the dressing
-/// goes on. Every press goes through the pointer path; each call makes one move.
+/// lays a stroke, puts a sticker on and moves it, undoes once, presses done, and puts the garment
+/// it made on; then the dressing goes on. Every press goes through the pointer path; each call makes one move.
 /// </summary>
 public sealed class CraftGarment : IBotMove
 {
-    private enum Stage { Book, Colour, ColourStroke, PatternTab, Pattern, PatternStroke, StickerTab, Sticker, MoveSticker, Undo, Done, Finished }
+    private enum Stage { Book, Colour, ColourStroke, PatternTab, Pattern, PatternStroke, StickerTab, Sticker, MoveSticker, Undo, Done, Wear, Finished }
 
     public string LastMove { get; private set; } = "";
 
     private readonly GameRandom random = GameRandom.SharedSeed is { } seed ? new GameRandom(seed + 7) : new GameRandom();
     private LevelStepDressUp? crafting;
+    private CraftItemData? made;
     private Stage stage;
     private int turns;
 
@@ -34,6 +35,7 @@ public sealed class CraftGarment : IBotMove
         }
         if (stage == Stage.Finished || InputInjector.IsActive) return false;
         if (stage == Stage.Book) return OpenCrafting(dressUp, book);
+        if (stage == Stage.Wear) return Wear(dressUp, book);
         if (!view.IsActiveAndEnabled || !controller.targetItemAvailable || view.blocker is { ActiveSelf: true }) return false;
         var panel = view.coloringPanel!;
         switch (stage)
@@ -58,7 +60,8 @@ public sealed class CraftGarment : IBotMove
             case Stage.Undo:
                 return Press(view.undoButtonImage?.GetComponent<Button>(), "pressed undo", Stage.Done);
             case Stage.Done:
-                return Press(view.Transform.Find("Done")?.GameObject.GetComponent<Button>(), "pressed done", Stage.Finished);
+                made = controller.targetDressItemDIY;
+                return Press(view.Transform.Find("Done")?.GameObject.GetComponent<Button>(), "pressed done", Stage.Wear);
         }
         return false;
     }
@@ -84,6 +87,27 @@ public sealed class CraftGarment : IBotMove
         turns++;
         LastMove = "swiped the book looking for a craftable garment";
         return true;
+    }
+
+    private bool Wear(LevelStepDressUp dressUp, DressBookController book)
+    {
+        if (dressUp.dressUpView is not { IsActiveAndEnabled: true } || !book.IsActiveAndEnabled || book.IsTurningPage || dressUp.Model is not { } model) return false;
+        if (made is not { worn: false } || made.GetComponent<DressItemDragger>() is not { IsActiveAndEnabled: true } dragger)
+        {
+            stage = Stage.Finished;
+            return false;
+        }
+        if (dragger.Transform.Parent != dragger.SheetParent) return false;
+        foreach (var collider in dragger.colliders)
+        {
+            if (!collider.IsActiveAndEnabled) continue;
+            if (BotFinger.FindPointReaching<IPointerDownHandler>(collider.Bounds, collider.Transform.Position.Z, dragger) is not { } point) continue;
+            DressUpOutfit.WearByDragging(dragger, point, model);
+            stage = Stage.Finished;
+            LastMove = $"put on the crafted '{made.id}'";
+            return true;
+        }
+        return false;
     }
 
     // A free entry (no lock) whose button is in view; chosen at random among those.
@@ -126,7 +150,11 @@ public sealed class CraftGarment : IBotMove
     private bool MoveSticker(DIYView view)
     {
         if (view.stickerModifier is not { IsActiveAndEnabled: true, Selected: { } sticker } modifier) return false;
-        if (BotFinger.ScreenPointOf(modifier.Transform) is not { } at || !BotFinger.Reaches<IDragHandler>(at, modifier)) return false;
+        if (BotFinger.ScreenPointOf(modifier.Transform) is not { } centre || modifier.rectTransform is not { } frame) return false;
+        // The frame between its corner buttons: the centre, or a little off it.
+        var half = frame.SizeDelta * (frame.Canvas?.ScaleFactor ?? 1f) / 4f;
+        Vector2[] offsets = [Vector2.Zero, new(-half.X, half.Y), new(half.X, -half.Y), new(0f, half.Y), new(0f, -half.Y)];
+        if (offsets.Select(o => centre + o).Where(p => BotFinger.Reaches<IDragHandler>(p, modifier)).Cast<Vector2?>().FirstOrDefault() is not { } at) return false;
         BotFinger.Drag(at, at + new Vector2(Screen.Width * 0.06f, -Screen.Height * 0.04f), frames: 20);
         stage = Stage.Undo;
         LastMove = $"moved the sticker '{sticker.prop?.id}'";

@@ -106,7 +106,7 @@ public sealed class DressUpOutfit : IBotMove
     }
 
     // The finger moves by as much as takes the garment's own origin onto the character's.
-    private static void WearByDragging(DressItemDragger dragger, Vector2 from, ModelController model)
+    internal static void WearByDragging(DressItemDragger dragger, Vector2 from, ModelController model)
     {
         if (BotFinger.ScreenPointOf(dragger.Transform.Position) is not { } origin || BotFinger.ScreenPointOf(model.Transform.Position) is not { } target)
         {

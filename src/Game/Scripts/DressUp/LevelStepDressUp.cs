@@ -179,6 +179,10 @@ public class LevelStepDressUp : LevelStep
         }
         itemDIY.GetComponent<DressItemDragger>()?.SetDragEnabled(false);
         itemDIY.SetRenderLayer(SortingLayers.NameToId(SortingLayers.Default));
+        // The drag hint belongs to the book: it is not offered over the crafting stage.
+        if (tutorialState == 1) tutorialHandSlide?.End();
+        dressUpView?.SetTutorialBoxEnabled(false);
+        if (tutorialState is 0 or 1) tutorialState = 2;
         dressUpView?.GameObject.SetActive(false);
         dressBook?.GameObject.SetActive(false);
         model?.GameObject.SetActive(false);

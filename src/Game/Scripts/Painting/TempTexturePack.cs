@@ -35,6 +35,9 @@ public sealed class TempTexturePack
     /// <summary>Lays the dynamic layer over the static one.</summary>
     public Material? combineTextxureMaterial;
 
+    /// <summary>Tiles of a pattern across each unit of the tiling area (at a pattern scale of 1).</summary>
+    public const float TilesPerUnit = 0.5f;
+
     private Vector4 ts;
     private Vector4 r;
     private Vector2 tilingArea = Vector2.One;
@@ -49,7 +52,7 @@ public sealed class TempTexturePack
 
     /// <summary>
     /// The world area this layer covers (centre, size in world units, turn in degrees) and the size
-    /// patterns are tiled over (tiles across = tilingArea / line's patternScale × 0.1).
+    /// patterns are tiled over (tiles across = tilingArea / line's patternScale × <see cref="TilesPerUnit"/>).
     /// </summary>
     public void SetArea(Vector2 centre, Vector2 worldSize, float rotationDegrees, Vector2 tilingArea)
     {
@@ -160,7 +163,7 @@ public sealed class TempTexturePack
             if (line.patternAvailable && line.pattern is not null)
             {
                 float scale = line.patternScale > 0f ? line.patternScale : 1f;
-                material.SetVector(PaintShader.Size, new Vector4(tilingArea / scale * 0.1f, 0f, 0f));
+                material.SetVector(PaintShader.Size, new Vector4(tilingArea / scale * TilesPerUnit, 0f, 0f));
                 material.SetTexture(PaintShader.PatternTex, line.pattern);
                 material.SetVector(PaintShader.PatternTexRect, line.patternRect);
                 material.SetColor(PaintShader.Color, Color.White);
