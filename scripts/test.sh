@@ -18,10 +18,13 @@ cleanup() {
 trap cleanup EXIT
 
 if [ -z "${DISPLAY:-}" ] || ! xdpyinfo >/dev/null 2>&1; then
-  # Let the server choose a free display number and tell us (no race with other X servers).
+  # Let the server choose a free display number and tell us (no race with other X servers). It
+  # listens only on the abstract socket: another X server starting on the machine probes display
+  # numbers by unlinking and binding /tmp/.X11-unix/XN, and a server whose socket file went that way
+  # stops answering when it resets; -noreset keeps it from resetting as the tests come and go.
   fifo=$(mktemp -u); mkfifo "$fifo"
   xlog=$(mktemp -t wardrobe-tests-xvfb.XXXXXX.log)
-  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$fifo" >"$xlog" 2>&1 &
+  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -nolisten unix -noreset 3>"$fifo" >"$xlog" 2>&1 &
   started+=($!)
   number=$(timeout 20 head -n1 "$fifo" || true); rm -f "$fifo"
   if [ -z "$number" ]; then

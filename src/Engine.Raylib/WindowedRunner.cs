@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -44,6 +45,7 @@ public static class WindowedRunner
         }
         finally
         {
+            Log.Info(RunFigures.Summary());
             Application.NotifyQuitting();
             Application.IsPlaying = false;
             Platform.Audio = previousAudio; // silences every voice before the device closes
@@ -56,16 +58,6 @@ public static class WindowedRunner
         return 1;
     }
 
-    private const int PausedFrameRate = 10;
-    private const float MaxFrameStep = 0.1f;
-    // A moved window raises no event: its place is read back twice a second.
-    private const int PlaceCheckFrames = 30;
-
-    /// <summary>F11, or Alt+Enter: the keys a desktop player reaches for to fill the screen.</summary>
-    private static bool FullScreenAsked() =>
-        Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)
-        || Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt));
-
     private static void OnSignal(PosixSignalContext context)
     {
         context.Cancel = true;
@@ -76,34 +68,33 @@ public static class WindowedRunner
     private static string? Loop(WindowOptions options)
     {
         Application.IsPlaying = true;
-        int cap = int.MinValue;
+        // The runner paces frames itself rather than through raylib's cap, so it can read input
+        // while it waits (see AwaitNextFrame).
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        var frameClock = Stopwatch.StartNew();
+        var wallClock = Stopwatch.StartNew();
+        var background = new BackgroundPause();
+        var device = RaylibWindow.Device!;
         int frames = 0;
         bool shot = false;
-        var background = new BackgroundPause();
-        var wallClock = System.Diagnostics.Stopwatch.StartNew();
-        var device = RaylibWindow.Device!;
+        var between = default(BetweenFrames);
         while (!Application.QuitRequested)
         {
             if (Raylib_cs.Raylib.WindowShouldClose()) { Application.Quit(); break; }
 
-            // In the background the game only keeps its last picture up, at a few frames a second.
-            int wanted = options.FixedStep is not null ? 0 : Application.IsPaused ? PausedFrameRate : Math.Max(0, Time.TargetFrameRate);
-            if (wanted != cap) { Raylib_cs.Raylib.SetTargetFPS(wanted); cap = wanted; }
-
-            if (FullScreenAsked()) RaylibWindow.ToggleFullScreen();
-            if (Raylib_cs.Raylib.IsWindowResized()) RaylibWindow.FollowWindowSize();
+            if (between.FullScreenAsked || FullScreenAsked()) RaylibWindow.ToggleFullScreen();
+            if (between.Resized || between.FullScreenAsked || Raylib_cs.Raylib.IsWindowResized())
+            {
+                RaylibWindow.FollowWindowSize();
+                Pictures.FitScreen(); // a larger play area wants its pictures drawn finer
+            }
             else if (frames % PlaceCheckFrames == 0) RaylibWindow.FollowWindowPlace();
 
             background.Observe(Raylib_cs.Raylib.IsWindowMinimized(), Raylib_cs.Raylib.IsWindowFocused(), wallClock.Elapsed.TotalSeconds);
 
             if (!Application.IsPaused)
             {
-                Input.SubmitRaw(new RawPointerState(
-                    Screen.WindowToPlayArea(Raylib_cs.Raylib.GetMousePosition()),
-                    Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left),
-                    Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right),
-                    Raylib_cs.Raylib.GetMouseWheelMove()));
-
+                SubmitPointer();
                 // A frame after the background is one frame long, not the time away.
                 float dt = options.FixedStep ?? MathF.Min(Raylib_cs.Raylib.GetFrameTime(), MaxFrameStep);
                 Runtime.Step(frames == 0 && options.FixedStep is null ? 0f : dt);
@@ -120,6 +111,11 @@ public static class WindowedRunner
                 Application.Quit();
             }
             Raylib_cs.Raylib.EndDrawing();
+            RunFigures.FramePresented();
+            // In the background the game only keeps its last picture up, at a few frames a second.
+            int wanted = options.FixedStep is not null ? 0 : Application.IsPaused ? PausedFrameRate : Math.Max(0, Time.TargetFrameRate);
+            between = AwaitNextFrame(frameClock, wanted, submitPointer: !Application.IsPaused);
+            frameClock.Restart();
 
             frames++;
             if (options.Frames is { } n && frames >= n) Application.Quit();
@@ -129,6 +125,51 @@ public static class WindowedRunner
             ? $"the run ended after {Time.RealtimeSinceStartup:F2} s, before the screenshot at {options.ScreenshotAt} s"
             : null;
     }
+
+    private const int PausedFrameRate = 10;
+    private const float MaxFrameStep = 0.1f;
+    // A moved window raises no event: its place is read back twice a second.
+    private const int PlaceCheckFrames = 30;
+
+    /// <summary>What the polls between two frames saw (a poll clears raylib's flags).</summary>
+    private readonly record struct BetweenFrames(bool Resized, bool FullScreenAsked);
+
+    /// <summary>F11, or Alt+Enter: the keys a desktop player reaches for to fill the screen.</summary>
+    private static bool FullScreenAsked() =>
+        Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)
+        || Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt));
+
+    /// <summary>The pointer as raylib has it after its last poll of the window's events, measured from the play area.</summary>
+    private static void SubmitPointer() => Input.SubmitRaw(new RawPointerState(
+        Screen.WindowToPlayArea(Raylib_cs.Raylib.GetMousePosition()),
+        Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left),
+        Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right),
+        Raylib_cs.Raylib.GetMouseWheelMove()));
+
+    /// <summary>
+    /// Waits out the rest of the frame at <paramref name="frameRate"/> (0: no wait), polling the
+    /// window's events every couple of milliseconds and submitting the pointer after each poll. raylib
+    /// keeps only the latest state of a button, so a press and release inside one poll would be lost;
+    /// polled this often, a click of any length reaches <see cref="Input"/> as a press, then a release.
+    /// Also says whether the window was resized or full screen was asked for meanwhile.
+    /// </summary>
+    private static BetweenFrames AwaitNextFrame(Stopwatch frameClock, int frameRate, bool submitPointer)
+    {
+        if (frameRate <= 0) return default;
+        double frameSeconds = 1.0 / frameRate;
+        bool resized = false, fullScreen = false;
+        while (frameClock.Elapsed.TotalSeconds < frameSeconds - InputPollSeconds / 2)
+        {
+            Raylib_cs.Raylib.WaitTime(Math.Min(InputPollSeconds, frameSeconds - frameClock.Elapsed.TotalSeconds));
+            Raylib_cs.Raylib.PollInputEvents();
+            resized |= Raylib_cs.Raylib.IsWindowResized();
+            fullScreen |= FullScreenAsked();
+            if (submitPointer) SubmitPointer();
+        }
+        return new BetweenFrames(resized, fullScreen);
+    }
+
+    private const double InputPollSeconds = 0.002;
 
     /// <summary>Null once written (its full path printed), else why not.</summary>
     private static string? WriteScreenshot(string path)

@@ -43,6 +43,8 @@ internal sealed class GameProcess : IDisposable
         foreach (var a in args) info.ArgumentList.Add(a);
         // A private cache keeps the tests from sharing rasterised art with a player's own runs.
         info.Environment["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "wardrobe-tales-tests-cache");
+        // Photos the bot keeps go to the tests' own folder, never a real pictures folder.
+        info.Environment["WARDROBE_TALES_PICTURES"] = Path.Combine(Path.GetTempPath(), "wardrobe-tales-tests-pictures");
         foreach (var (name, value) in launch.Environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         command = "wardrobe-tales " + string.Join(' ', args);
         process = Process.Start(info)!;

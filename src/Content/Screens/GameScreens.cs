@@ -174,6 +174,7 @@ public sealed class GameScreens
         {
             var dot = Picture("Dot " + (i + 1), rect, "ui/loading_dot", new Vector2((i - (dots.Length - 1) / 2f) * spacing, -640));
             dot.Color = DotColours[i];
+            dot.Enabled = false; // lit one by one once loading begins
             dots[i] = dot;
         }
         view.progressDotImages = dots;

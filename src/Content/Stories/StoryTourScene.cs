@@ -11,17 +11,22 @@ namespace WardrobeTales.Content;
 
 /// <summary>
 /// A scene that plays one story on its own: the camera rig, the screens around play, the sounds,
-/// the wardrobe and a level whose only step is the story, with the player's character (in her
-/// default look) waiting at the dress-up spot as the dress-up step leaves her.
+/// the wardrobe and a level whose only steps are the story's pieces, with the player's character
+/// (in her default look) waiting at the dress-up spot as the dress-up step leaves her.
 /// </summary>
 public static class StoryTourScene
 {
     public const string Name = "Story Tour";
 
-    /// <summary>What the scene is made of, for whoever drives it.</summary>
-    public sealed record Parts(Level Level, LevelStepPlayStory Step, StoryCompleteView CompleteView, CameraController Camera);
+    /// <summary>What the scene is made of, for whoever drives it: <see cref="Step"/> is the first piece's step, <see cref="Playing"/> the level's routine.</summary>
+    public sealed record Parts(Level Level, LevelStepPlayStory Step, IReadOnlyList<LevelStepPlayStory> Steps, StoryCompleteView CompleteView, CameraController Camera, Routine Playing)
+    {
+        /// <summary>The step of the piece playing now, or null once the story is over.</summary>
+        public LevelStepPlayStory? Running => Steps.FirstOrDefault(s => s.GameObject.ActiveSelf);
+    }
 
-    public static Parts Build(Func<Story> template, ModelType modelType = ModelType.Female)
+    /// <summary>The scene, playing the story's <paramref name="pieces"/> in turn (piece 0 when none are given).</summary>
+    public static Parts Build(Func<Story> template, ModelType modelType = ModelType.Female, params int[] pieces)
     {
         SoundLibrary.Prepare();
         AudioRig.Build();
@@ -47,12 +52,19 @@ public static class StoryTourScene
         levelObject.SetActive(false);
         var level = levelObject.AddComponent<Level>();
         level.storyPrefab = template();
-        var step = GameObject.Create("story", levelObject.Transform).AddComponent<LevelStepPlayStory>();
-        step.modelType = modelType;
+        var steps = (pieces.Length == 0 ? [0] : pieces).Select(index =>
+        {
+            var step = GameObject.Create($"story_{index}", levelObject.Transform).AddComponent<LevelStepPlayStory>();
+            step.index = index;
+            step.modelType = modelType;
+            // Each piece carries on from the last, as in a level.
+            step.activeStoryOnEnd = pieces.Length > 1;
+            return step;
+        }).ToList();
         levelObject.SetActive(true);
         level.Initiate();
         if (level.story is { } story) story.completeView = screens.StoryCompleteView;
-        level.Play();
-        return new Parts(level, step, screens.StoryCompleteView, rig);
+        var playing = level.Play();
+        return new Parts(level, steps[0], steps, screens.StoryCompleteView, rig, playing);
     }
 }

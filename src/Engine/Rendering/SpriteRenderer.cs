@@ -6,16 +6,30 @@ namespace WardrobeTales.Engine;
 /// Draws a <see cref="Sprite"/> as a quad in the world with its object's full transform (so a page
 /// turned about y draws in perspective), tinted by <see cref="Color"/> through the vertex colour.
 /// Both faces draw. Flipping mirrors the picture about the pivot.
+/// Pictures share atlas pages, so the texture coordinates a shader gets are the picture's place on
+/// its page. A renderer whose shader lays other textures over the picture's own 0..1 (paint layers,
+/// masks) sets <see cref="PassesSpriteRect"/>: it then draws with "_MainTex_Rect" = the sprite's
+/// <see cref="Sprite.UVRectVector"/> added to its property block. Such a renderer has a block of its
+/// own and draws in a batch of its own; every other sprite batches as before.
 /// </summary>
 public sealed class SpriteRenderer : Renderer, IColored
 {
+    /// <summary>The uniform holding the sprite's rect on its page (x, y, width, height in texture coordinates).</summary>
+    public const string SpriteRectProperty = "_MainTex_Rect";
+
     [SceneData] private Sprite? sprite;
     [SceneData] private Color color = Color.White;
     [SceneData] private bool flipX;
     [SceneData] private bool flipY;
     [SceneData] private SpriteDrawMode drawMode;
     [SceneData] private Vector2 size = Vector2.One;
+    [SceneData] private bool passesSpriteRect;
     private readonly Vertex[] quads = new Vertex[36];
+    // The property block with the sprite's rect added, rebuilt when the block or the sprite changes.
+    private MaterialPropertyBlock? rectBlock;
+    private MaterialPropertyBlock? rectBlockSource;
+    private int rectBlockVersion = -1;
+    private Sprite? rectBlockSprite;
 
     public Sprite? Sprite
     {
@@ -28,6 +42,9 @@ public sealed class SpriteRenderer : Renderer, IColored
     }
 
     public Color Color { get => color; set => color = value; }
+
+    /// <summary>Whether the draw hands the shader "_MainTex_Rect" (see the class summary).</summary>
+    public bool PassesSpriteRect { get => passesSpriteRect; set => passesSpriteRect = value; }
     public bool FlipX { get => flipX; set => flipX = value; }
     public bool FlipY { get => flipY; set => flipY = value; }
 
@@ -72,7 +89,25 @@ public sealed class SpriteRenderer : Renderer, IColored
         if (sprite is null) return;
         var m = Transform.LocalToWorldMatrix;
         int count = drawMode == SpriteDrawMode.Sliced && sprite.Border != Vector4.Zero ? BuildSliced(sprite, m) : BuildSimple(sprite, m);
-        context.DrawQuads(this, quads.AsSpan(0, count), sprite.Texture);
+        var block = passesSpriteRect ? SpriteRectBlock(sprite) : PropertyBlock;
+        context.DrawQuads(this, quads.AsSpan(0, count), sprite.Texture, block);
+    }
+
+    private MaterialPropertyBlock SpriteRectBlock(Sprite s)
+    {
+        var source = PropertyBlock;
+        int version = source?.Version ?? 0;
+        if (rectBlock is null || !ReferenceEquals(source, rectBlockSource) || version != rectBlockVersion || !ReferenceEquals(s, rectBlockSprite))
+        {
+            rectBlock ??= new MaterialPropertyBlock();
+            if (source is null) rectBlock.Clear();
+            else rectBlock.CopyFrom(source);
+            rectBlock.SetVector(SpriteRectProperty, s.UVRectVector);
+            rectBlockSource = source;
+            rectBlockVersion = version;
+            rectBlockSprite = s;
+        }
+        return rectBlock;
     }
 
     private int BuildSimple(Sprite s, in Matrix4x4 m)
@@ -92,26 +127,10 @@ public sealed class SpriteRenderer : Renderer, IColored
     private int BuildSliced(Sprite s, in Matrix4x4 m)
     {
         var (min, max) = SlicedExtents(s);
-        var b = s.Border / s.PixelsPerUnit; // left, bottom, right, top
-        float w = max.X - min.X, h = max.Y - min.Y;
-        // Borders shrink together when the drawn size is smaller than both of them.
-        float kx = b.X + b.Z > w && b.X + b.Z > 0 ? w / (b.X + b.Z) : 1f;
-        float ky = b.Y + b.W > h && b.Y + b.W > 0 ? h / (b.Y + b.W) : 1f;
-        Span<float> xs = [min.X, min.X + b.X * kx, max.X - b.Z * kx, max.X];
-        Span<float> ys = [min.Y, min.Y + b.Y * ky, max.Y - b.W * ky, max.Y];
-        var r = s.Rect;
-        float tw = s.Texture.Width, th = s.Texture.Height;
-        Span<float> us = [r.X / tw, (r.X + s.Border.X) / tw, (r.XMax - s.Border.Z) / tw, r.XMax / tw];
-        Span<float> vs = [r.Y / th, (r.Y + s.Border.Y) / th, (r.YMax - s.Border.W) / th, r.YMax / th];
-        int n = 0;
-        for (int j = 0; j < 3; j++)
-            for (int i = 0; i < 3; i++)
-            {
-                if (xs[i + 1] <= xs[i] || ys[j + 1] <= ys[j]) continue;
-                AddQuad(n, m, new Vector2(xs[i], ys[j]), new Vector2(xs[i + 1], ys[j + 1]), new Vector2(us[i], vs[j]), new Vector2(us[i + 1], vs[j + 1]));
-                n += 4;
-            }
-        return n;
+        Span<NineSlice.Cell> cells = stackalloc NineSlice.Cell[NineSlice.MaxCells];
+        int count = NineSlice.Cells(s, min, max, 1f / s.PixelsPerUnit, cells);
+        for (int i = 0; i < count; i++) AddQuad(i * 4, m, cells[i].Min, cells[i].Max, cells[i].UvMin, cells[i].UvMax);
+        return count * 4;
     }
 
     private (Vector2 min, Vector2 max) SlicedExtents(Sprite s)

@@ -1,9 +1,11 @@
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Ads;
 using WardrobeTales.Game.Audio;
+using WardrobeTales.Game.Crafting;
 using WardrobeTales.Game.Diary;
 using WardrobeTales.Game.External;
 using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Makeup;
 using WardrobeTales.Game.Message;
 using WardrobeTales.Game.Progress;
 using WardrobeTales.Game.UI;
@@ -20,10 +22,13 @@ namespace WardrobeTales.Game;
 public class GamePlayController : Component
 {
     public CameraController? cameraController;
+    public MakeupController? makeupController;
     public StartLoadingView? startLoadingView;
     public StoryCompleteView? storyCompleteView;
     public DiaryCompleteView? diaryCompleteView;
     public DiaryController? diary;
+    /// <summary>The crafting controller, set up once here and enabled only while a garment is crafted.</summary>
+    public DIYController? diyController;
 
     /// <summary>Every level, in play order; at least one.</summary>
     public Level[] allLevels = [];
@@ -31,7 +36,7 @@ public class GamePlayController : Component
     private Level? level;
     private int levelCount;
     private int levelsFinished;
-    private FirebaseController? analytics;
+    private readonly AdsAnalyticsStartUp adsStartUp = new();
 
     /// <summary>The level being played.</summary>
     public Level? CurrentLevel => level;
@@ -44,6 +49,8 @@ public class GamePlayController : Component
         levelCount = allLevels.Length;
         Time.TargetFrameRate = 60;
         ControlInstanceManager.cameraController = cameraController;
+        ControlInstanceManager.makeupController = makeupController;
+        ControlInstanceManager.diyController = diyController;
         ControlInstanceManager.storyCompleteView = storyCompleteView;
         ControlInstanceManager.diaryController = diary;
         ControlInstanceManager.diaryCompleteView = diaryCompleteView;
@@ -51,50 +58,37 @@ public class GamePlayController : Component
         OptionSetting.Initialize();
         DressItemCollection.Instance.Initialize();
         if (diary is not null) diary.OnComplete = NextLevel;
-        // Crafting and the makeup kit join the start-up here, in that order, as those parts are built.
+        if (diyController is not null)
+        {
+            diyController.Initialialize();
+            diyController.Enabled = false;
+        }
+        PrimeMakeupKit();
         IAPManager.Instance.Initialize();
         CoinPanel.Instance.Refresh(); // the balance is right in the first frame
         if (startLoadingView is not null) startLoadingView.Play(Initialize);
         else Log.Warning("GamePlayController has no loading view; the levels start when Initialize is called.");
 
-        var firebase = analytics = FirebaseController.Instance;
-        if (firebase.IsReady()) OnFirebaseReady();
-        else firebase.OnFirebaseReady += OnFirebaseReady;
-
-        var record = UserData.current!;
-        AdsManager.Initialize(record.removedAds);
-        if (record.sessionCount == 1) AdMobAdsManager.Instance.SetCollapsibleBannerInterval(70);
-        AdsEventManager.OnAdRevenueRecorded += ForwardAdRevenue;
+        adsStartUp.Begin();
         MessageManager.OnMessageShown += ToastMessage.ShowAndroidToastMessage;
         RewardedAdNotice.Attach();
         AdMobAdsManager.Instance.PauseGameAction = static _ => { }; // a collapsible banner does not pause the game
     }
 
+    // Woken once and hidden at once, so the kit gathers its sheets before any step shows it.
+    private void PrimeMakeupKit()
+    {
+        if (makeupController?.makeupKit is not { } kit) return;
+        kit.GameObject.SetActive(true);
+        kit.GameObject.SetActive(false);
+    }
+
     protected override void OnDestroy()
     {
-        AdsEventManager.OnAdRevenueRecorded -= ForwardAdRevenue;
+        adsStartUp.End();
         MessageManager.OnMessageShown -= ToastMessage.ShowAndroidToastMessage;
         RewardedAdNotice.Detach();
-        if (FirebaseController.InstanceIfAny is { } firebase) firebase.OnFirebaseReady -= OnFirebaseReady;
     }
-
-    // Revenue may be reported from an ad SDK's thread: the analytics door is looked up once, on the main
-    // thread, and its call only reads a flag.
-    private void ForwardAdRevenue(AdRevenueData data) =>
-        analytics?.LogEventAdsRevenue(data.position, data.ad_unit, data.ad_network, data.ad_format, data.revenue, data.currency);
-
-    public void OnFirebaseReady()
-    {
-        var remoteConfig = RemoteConfigController.Instance;
-        remoteConfig.OnFetchCompleted = OnRemoteConfigFetched;
-        remoteConfig.Initialize();
-        FirebaseController.Instance.SetUserId(DeviceIdentity.deviceUniqueIdentifier);
-    }
-
-    /// <summary>Starts the AdMob formats with the ad-unit lists in force, whether the fetch succeeded or not.</summary>
-    public void OnRemoteConfigFetched(bool result) =>
-        AdsManager.InitializeAdMob(RemoteConfigController.admobAdaptiveBannerId, RemoteConfigController.admobCollapsibleBannerId,
-            RemoteConfigController.admobInterstitialBannerId, RemoteConfigController.admobRewardedBannerId);
 
     /// <summary>Called when loading is done: hides every level and plays the one the record is at.</summary>
     public void Initialize()

@@ -1,7 +1,9 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Common;
+using WardrobeTales.Game.Crafting;
 using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Message;
 using WardrobeTales.Game.Progress;
 using WardrobeTales.Game.Stories;
 using WardrobeTales.Game.Tutorial;
@@ -22,10 +24,15 @@ public class LevelStepDressUp : LevelStep
     public static readonly Vector3 BookOpenPosition = new(0f, -36f, 0f);
     public const float HintIdleSeconds = 3f;
 
+    /// <summary>The space between two opening bubbles standing one above the other.</summary>
+    public const float ChatStackGap = 1f;
+
     public ModelType modelType = ModelType.Female;
     public ChatBubble[] chatBubbles = [];
     public DressBookController? dressBook;
     public DressUpView? dressUpView;
+    /// <summary>Crafting; the registered controller replaces it on start.</summary>
+    [RuntimeOnly] public DIYController? diyController;
     public FinishDressTypeCondition finishCondition = new();
 
     /// <summary>The outfit theme shown in the status bubble; empty for none.</summary>
@@ -46,6 +53,7 @@ public class LevelStepDressUp : LevelStep
         if (dressUpView is not null)
         {
             dressUpView.OnComplete = OnComplete;
+            dressUpView.OnFinishWaiting = TellWhatIsMissing;
             dressUpView.GameObject.SetActive(false);
         }
         foreach (var bubble in chatBubbles) bubble?.GameObject.SetActive(false);
@@ -60,9 +68,12 @@ public class LevelStepDressUp : LevelStep
             else Log.Error($"Dress-up step '{Name}' has no {modelType} character to dress.");
         }
 
+        diyController = ControlInstanceManager.diyController ?? diyController;
         if (dressBook is not null)
         {
             dressBook.model = model;
+            dressBook.craftingAvailable = diyController?.diyView is not null;
+            dressBook.OnDiyItem = OnDIYItem;
             dressBook.GameObject.SetActive(true);
             dressBook.Initiate();
             dressBook.GameObject.SetActive(false);
@@ -83,9 +94,14 @@ public class LevelStepDressUp : LevelStep
     {
         cameraController?.SetTransform(ConstantVariables.cameraDressUpStartPreset);
 
+        ChatBubble? below = null;
         foreach (var bubble in chatBubbles)
         {
             if (bubble is null) continue;
+            // The opening lines stay up together: each stands just above the one before, however many rows that took.
+            if (below is not null)
+                bubble.Transform.Position = bubble.Transform.Position with { Y = below.TopY + ChatStackGap };
+            below = bubble;
             bubble.Play();
             while (bubble.IsPlaying()) yield return Wait.NextFrame;
             yield return Wait.Seconds(0.25f);
@@ -113,6 +129,7 @@ public class LevelStepDressUp : LevelStep
             if (string.IsNullOrEmpty(status)) dressUpView.HideStatusBuble(true);
             else dressUpView.ShowStatusBubble(status);
         }
+        ShowWhatIsNeeded();
         dressBook?.TurnPage(true);
         tutorialState = 0;
 
@@ -142,6 +159,45 @@ public class LevelStepDressUp : LevelStep
 
     public void OnComplete() => completed = true;
 
+    /// <summary>The grey finish button was pressed: the player hears what the outfit still needs.</summary>
+    public void TellWhatIsMissing()
+    {
+        if (model is null || finishCondition.Missing(model) is not { Count: > 0 } missing) return;
+        MessageManager.ShowMessage($"Still missing: {DressTypeWords.Of(missing)}");
+    }
+
+    /// <summary>The player asked to craft a garment: the crafting screen takes over from the book.</summary>
+    public void OnDIYItem(CraftItemData itemDIY)
+    {
+        if (diyController?.diyView is not { } view) return;
+        diyController.OnFinish = OnDIYItemFinished;
+        diyController.Enabled = true;
+        if (!diyController.DIYItemBegin(itemDIY))
+        {
+            diyController.Enabled = false;
+            return;
+        }
+        itemDIY.GetComponent<DressItemDragger>()?.SetDragEnabled(false);
+        itemDIY.SetRenderLayer(SortingLayers.NameToId(SortingLayers.Default));
+        dressUpView?.GameObject.SetActive(false);
+        dressBook?.GameObject.SetActive(false);
+        model?.GameObject.SetActive(false);
+        view.Show();
+        view.model = model;
+        view.dressType = itemDIY.dressType;
+    }
+
+    /// <summary>Crafting ended: the book, the character and the dress-up screen come back.</summary>
+    public void OnDIYItemFinished(CraftItemData itemDIY)
+    {
+        if (diyController is not null) diyController.Enabled = false;
+        itemDIY.SetRenderLayer(SortingLayers.NameToId(itemDIY.worn ? SortingLayers.Default : "Book"));
+        dressUpView?.GameObject.SetActive(true);
+        dressBook?.GameObject.SetActive(true);
+        model?.GameObject.SetActive(true);
+        diyController?.diyView?.Close();
+    }
+
     public void OnWearItem(ItemData item) => CheckFinishButton();
 
     public void OnDropItem(ItemData item) => CheckFinishButton();
@@ -150,6 +206,14 @@ public class LevelStepDressUp : LevelStep
     {
         if (dressUpView is null) return;
         dressUpView.SetFinishButtonEnabled(model is not null && finishCondition.IsSatisfied(model));
+        ShowWhatIsNeeded();
+    }
+
+    // The line under the theme follows the outfit, so the player always sees what the finish button waits for.
+    private void ShowWhatIsNeeded()
+    {
+        var missing = model is null ? [] : finishCondition.Missing(model);
+        dressUpView?.ShowNeeds(missing.Count > 0 ? $"To finish: {DressTypeWords.Of(missing)}" : "");
     }
 
     protected override void Update()

@@ -1,6 +1,8 @@
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Common;
+using WardrobeTales.Game.Crafting;
 using WardrobeTales.Game.Diary;
+using WardrobeTales.Game.Makeup;
 using WardrobeTales.Game.UI;
 using WardrobeTales.Game.Wardrobe;
 
@@ -13,7 +15,9 @@ namespace WardrobeTales.Game.Levels;
 public static class ControlInstanceManager
 {
     public static CameraController? cameraController;
+    public static DIYController? diyController;
     public static StoryCompleteView? storyCompleteView;
+    public static MakeupController? makeupController;
     public static DiaryController? diaryController;
     public static DiaryCompleteView? diaryCompleteView;
 
@@ -22,7 +26,9 @@ public static class ControlInstanceManager
     static ControlInstanceManager() => RunReset.Register(static () =>
     {
         cameraController = null;
+        diyController = null;
         storyCompleteView = null;
+        makeupController = null;
         diaryController = null;
         diaryCompleteView = null;
         modelControllers.Clear();
