@@ -24,7 +24,6 @@ public sealed class ClaimRewardWithAdvert : IBotMove
         if (!AdMobAdsManager.Instance.IsRewardedReady()) return false;
         decidedFor = view;
         if (random.Range(0, 2) == 0 || !TapThroughViews.TryTap(claim)) return false;
-        CloseAdvertsAndPopups.WatchingReward = true;
         LastMove = "took the story reward's claim ×3 with a rewarded advert";
         return true;
     }

@@ -1,5 +1,6 @@
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.UI;
 using WardrobeTales.Game.UI.Popups;
 using WardrobeTales.Services;
 
@@ -7,7 +8,8 @@ namespace WardrobeTales.Content;
 
 /// <summary>
 /// Gets past whatever stands over play: a full-screen test advert (closed once its close button
-/// shows; a rewarded one the bot took is watched to the end, any other is skipped when it can be),
+/// shows; the story reward's rewarded advert, which the bot asks for, is watched to the end, any
+/// other rewarded one skipped),
 /// an expanded collapsible banner (collapsed), the store's dialogs (purchase cancelled, review
 /// submitted), the rate popup (a rating, at random: low ones submitted, high ones reviewed) and any
 /// other popup (closed).
@@ -18,13 +20,9 @@ public sealed class CloseAdvertsAndPopups : IBotMove
 
     public string LastMove { get; private set; } = "";
 
-    /// <summary>True while a rewarded advert the bot asked for is up: it is watched to the end.</summary>
-    public static bool WatchingReward { get; set; }
-
     public bool TryPlay(LevelStep? step)
     {
         if (FullScreenAdView.Current is { } advert) return PlayAdvert(advert);
-        WatchingReward = false;
         if (PurchaseDialogView.Current is { cancelButton: { } cancel } && Tap(cancel, "cancelled the store's purchase dialog")) return true;
         if (ReviewDialogView.Current is { submitButton: { } submit } && Tap(submit, "submitted the store's review dialog")) return true;
         var scene = Scene.Current;
@@ -44,7 +42,9 @@ public sealed class CloseAdvertsAndPopups : IBotMove
     private bool PlayAdvert(FullScreenAdView advert)
     {
         if (advert.CanClose && advert.closeButton is { } close) return Tap(close, "closed the test advert");
-        if (!WatchingReward && advert.skipButton is { } skip && skip.GameObject.ActiveSelf) return Tap(skip, "skipped the rewarded test advert");
+        // The bot only ever asks for the story reward's advert; that one it watches to the end.
+        bool asked = advert.advert?.Placement == StoryCompleteView.ClaimX3Position;
+        if (!asked && advert.skipButton is { } skip && skip.GameObject.ActiveSelf) return Tap(skip, "skipped a rewarded test advert");
         return false;
     }
 

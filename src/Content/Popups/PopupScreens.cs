@@ -8,7 +8,8 @@ namespace WardrobeTales.Content;
 
 /// <summary>
 /// The popups around play and the buttons that open them, on the screen canvas above the coin panel:
-/// daily rewards, settings and the remove-ads offer (a column at the right below the coin panel; the offer's button
+/// daily rewards, settings and the remove-ads offer (a column at the right below the coin panel, shown on
+/// the look picker, the level's first screen; the offer's button
 /// goes once ads are removed), and the rate popup that the diary offers.
 /// </summary>
 public sealed class PopupScreens
@@ -37,6 +38,7 @@ public sealed class PopupScreens
         safe.rectTransformTarget = menu;
         safe.updateSize = false;
         safe.updatePosition = true;
+        menu.GameObject.AddComponent<MainScreenOnly>().canvasGroup = menu.GameObject.AddComponent<CanvasGroup>();
         var daily = MenuButton("Daily Rewards Button", menu, "ui/popups/icon_gift", 0);
         var settings = MenuButton("Settings Button", menu, "ui/popups/icon_settings", 1);
         var noAds = MenuButton("Remove Ads Button", menu, "ui/popups/icon_no_ads", 2);

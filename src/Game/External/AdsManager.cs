@@ -139,10 +139,12 @@ public static class AdsManager
     {
         if (useMaxBanner)
         {
-            float h = MAXAdsManager.Instance.GetBannerHeightInPixels();
+            float h = MAXAdsManager.InstanceIfAny?.GetBannerHeightInPixels() ?? 0f; // no manager, no banner
             bannerSizeReady = h > 0f;
             return h;
         }
-        return AdMobAdsManager.Instance.GetAdaptiveBannerHeightInPixels(out bannerSizeReady);
+        if (AdMobAdsManager.InstanceIfAny is { } admob) return admob.GetAdaptiveBannerHeightInPixels(out bannerSizeReady);
+        bannerSizeReady = false;
+        return 0f;
     }
 }

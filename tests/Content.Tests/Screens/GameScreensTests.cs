@@ -95,4 +95,39 @@ public sealed class GameScreensTests : IDisposable
         Assert.Equal("140", screens.CoinPanel.textCoin!.Value);
         Assert.Empty(problems);
     }
+
+    [Fact]
+    public void ThePlayerOpensTheDailyRewardsClaimsDayOneAndTheStarCarriesItToThePanel()
+    {
+        var screens = Build();
+        screens.LoadingView.GameObject.SetActive(false);
+        UserData.Load(false);
+        UserData.current!.coin = 40;
+        screens.CoinPanel.Refresh();
+        var popups = screens.Popups;
+        Assert.Equal(7, popups.DailyRewards.elements.Length);
+        Assert.StartsWith("https://", popups.Settings.privacyPolicyUrl);
+        Assert.Equal(5, popups.Rate.starButtons.Length);
+
+        Tap(popups.DailyRewardsButton.Transform);
+        Assert.True(Runtime.RunUntil(() => popups.DailyRewards.IsReady, 60));
+        var day1 = popups.DailyRewards.elements[0];
+        Assert.True(day1.IsCurrent);
+        Tap(day1.Transform);
+        Runtime.Step(1 / 60f);
+        Assert.Equal(90, UserData.current.coin); // in the record at the claim
+        Assert.Equal("40", screens.CoinPanel.textCoin!.Value); // the panel waits for the star
+        Assert.True(Runtime.RunUntil(screens.Star.ReachedTarget, 120));
+        Assert.True(Runtime.RunUntil(() => screens.CoinPanel.textCoin.Value == "90", 120));
+
+        Tap(popups.DailyRewards.closeButton!.Transform);
+        Assert.True(Runtime.RunUntil(() => !popups.DailyRewards.IsOpen, 60));
+        Assert.Empty(problems);
+    }
+
+    private static void Tap(Transform target)
+    {
+        InputInjector.Tap(((RectTransform)target).ScreenPosition, holdFrames: 3);
+        Runtime.Run(6);
+    }
 }

@@ -9,6 +9,8 @@ public sealed class MAXAdsManagerTests : AdvertFixture
 {
     private static MAXAdsManager Max => MAXAdsManager.Instance;
 
+    public MAXAdsManagerTests() => MAXAdsManager.WallClock = static () => Time.RealtimeSinceStartup;
+
     private void StartWithAppOpen(bool removedAds = false)
     {
         StartAds(Instant(), removedAds: removedAds);

@@ -20,12 +20,12 @@ public class MAXAdsManager : SceneSingleton<MAXAdsManager>
     public const float RewardDelay = 0.25f;
     public const float BannerCreateDelay = 0.5f;
     public const float InterstitialFirstLoadDelay = 1f;
-    /// <summary>Real seconds after which a loaded app-open advert is stale (2 hours).</summary>
+    /// <summary>Wall-clock seconds after which a loaded app-open advert is stale (2 hours).</summary>
     public const double AppOpenLifetime = 2 * 60 * 60;
 
     public enum RewardedAdsRequestState { None = 0, Requested = 1, Succeeded = 2, Failed = 3 }
 
-    /// <summary>Real seconds the window must have been away before coming back offers an app-open advert.</summary>
+    /// <summary>Wall-clock seconds the window must have been away before coming back offers an app-open advert.</summary>
     public float appOpenAwaySeconds = 30f;
 
     public static string ad_id_interstitial => AdsBuildSettings.MaxInterstitialAdUnitId;
@@ -35,7 +35,15 @@ public class MAXAdsManager : SceneSingleton<MAXAdsManager>
 
     private static bool maxSdkStarted;
 
-    static MAXAdsManager() => RunReset.Register(static () => maxSdkStarted = false);
+    /// <summary>
+    /// Seconds on the wall clock. Game and real time stand still while the app is in the background, so
+    /// the time away and an app-open advert's age are taken from it; tests put the virtual clock here.
+    /// </summary>
+    public static Func<double> WallClock = DefaultWallClock;
+
+    private static double DefaultWallClock() => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
+
+    static MAXAdsManager() => RunReset.Register(static () => { maxSdkStarted = false; WallClock = DefaultWallClock; });
 
     private Action? InterstitialAd_CloseAction, RewardedAd_SucceededAction;
     private int interstitialRetryAttempt, rewardedRetryAttempt, appOpenRetryAttemp, bannerRetryAttempt;
@@ -44,7 +52,7 @@ public class MAXAdsManager : SceneSingleton<MAXAdsManager>
     private float bannerHeight;
     private bool isShowingAppOpenAds;
     private int blockAppOpenAd;
-    /// <summary>Real time the current app-open advert finished loading.</summary>
+    /// <summary>Wall-clock time the current app-open advert finished loading.</summary>
     private double appOpenAdLoadTime;
     private DelayedLoad loadRewardedAdsDelayCoroutine, loadInterstitialDelayed, loadAppOpenDelayed, loadBannerDelayed;
     private RewardedAdsRequestState rewardedAdsRequestState;
@@ -130,12 +138,12 @@ public class MAXAdsManager : SceneSingleton<MAXAdsManager>
     private void OnApplicationPaused()
     {
         AdsPosition.positionAppOpen = "app_paused";
-        pausedAt = Time.RealtimeSinceStartup;
+        pausedAt = WallClock();
     }
 
     private void OnApplicationResumed()
     {
-        bool awayLongEnough = !double.IsNaN(pausedAt) && Time.RealtimeSinceStartup - pausedAt >= appOpenAwaySeconds;
+        bool awayLongEnough = !double.IsNaN(pausedAt) && WallClock() - pausedAt >= appOpenAwaySeconds;
         pausedAt = double.NaN;
         if (awayLongEnough) ShowAppOpenAd();
     }
@@ -207,7 +215,7 @@ public class MAXAdsManager : SceneSingleton<MAXAdsManager>
                 return;
             }
             var ad = appOpenAd = result.Advert!;
-            appOpenAdLoadTime = Time.RealtimeSinceStartup;
+            appOpenAdLoadTime = WallClock();
             Log.Info("Max AppOpen Ads Loaded");
             ad.Paid += (micros, _) => Revenue(AdsPosition.positionAppOpen, ad, "app_open", micros);
             ad.Displayed += () =>
@@ -247,7 +255,7 @@ public class MAXAdsManager : SceneSingleton<MAXAdsManager>
     {
         if (removedAds || blockAppOpenAd != 0 || isShowingAppOpenAds || AnyFullScreenAdShowing()) return false;
         if (appOpenAd is not { CanShow: true } ad) return false;
-        if (Time.RealtimeSinceStartup - appOpenAdLoadTime >= AppOpenLifetime)
+        if (WallClock() - appOpenAdLoadTime >= AppOpenLifetime)
         {
             ad.Destroy();
             appOpenAd = null;

@@ -17,8 +17,8 @@ public sealed class PopupOpener : Component
     protected override void Start()
     {
         if (!hideAfterRemovedAds) return;
-        store = IAPManager.Instance;
-        store.OnRemovedAdsGranted += HideSelf;
+        store = IAPManager.InstanceIfAny;
+        if (store is not null) store.OnRemovedAdsGranted += HideSelf;
     }
 
     public void Open()
