@@ -10,6 +10,21 @@ public sealed class AutoplayTests : IDisposable
     private const int FreshCoins = 200;
     private const int StoryReward = 100;
 
+    // How many of each story's pieces end with the reward view.
+    private static readonly Dictionary<string, int> RewardsOfStory = new()
+    {
+        ["college"] = 1,
+        ["adopt_a_cat"] = 3,
+        ["pet_hospital"] = 1,
+        ["chill_at_home"] = 2,
+    };
+
+    private static int Rewards(int position)
+    {
+        var played = ShippedLevel.Played();
+        return RewardsOfStory[played[position % played.Count].GetProperty("story").GetString()!];
+    }
+
     private readonly string data = GameProcess.NewDataFolder();
 
     public void Dispose()
@@ -24,13 +39,12 @@ public sealed class AutoplayTests : IDisposable
         Assert.True(run.ExitCode == 0, run.StandardError);
         Assert.Empty(run.StandardError);
 
-        var expected = ShippedLevel.Events();
-        var events = AnalyticsEvents();
-        Assert.Equal([.. expected, .. expected], events.Take(2 * expected.Count));
+        List<string> expected = [.. ShippedLevel.Events(0), .. ShippedLevel.Events(1 % ShippedLevel.Played().Count)];
+        Assert.Equal(expected, AnalyticsEvents().Take(expected.Count));
 
         var record = Record();
         Assert.Equal(3, record.GetProperty("level").GetInt32());
-        Assert.Equal(FreshCoins + 2 * StoryReward, record.GetProperty("coin").GetInt32());
+        Assert.Equal(FreshCoins + (Rewards(0) + Rewards(1)) * StoryReward, record.GetProperty("coin").GetInt32());
         var (type, variant) = LastPick();
         Assert.Contains(record.GetProperty("modelDressDatas").EnumerateArray(),
             d => d.GetProperty("type").GetInt32() == type && d.GetProperty("variant").GetInt32() == variant);
@@ -41,7 +55,29 @@ public sealed class AutoplayTests : IDisposable
         Assert.True(run.ExitCode == 0, run.StandardError);
         record = Record();
         Assert.Equal(4, record.GetProperty("level").GetInt32());
-        Assert.Equal(FreshCoins + 3 * StoryReward, record.GetProperty("coin").GetInt32());
+        Assert.Equal(FreshCoins + (Rewards(0) + Rewards(1) + Rewards(2)) * StoryReward, record.GetProperty("coin").GetInt32());
+    }
+
+    [Fact]
+    public void TwelveLevelsPlayEveryLevelOfTheTableInLoopsAndLeaveNothingBehind()
+    {
+        var run = GameProcess.Run("--data-dir", data, "--headless", "--fast", "--autoplay", "12", "--seed", "5");
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        Assert.Empty(run.StandardError);
+
+        // Every played level ran to its end, in table order, round and round.
+        var played = ShippedLevel.Played();
+        var ends = AnalyticsEvents().Where(e => e.StartsWith("level_", StringComparison.Ordinal) && Regex.IsMatch(e, @"^level_\d+_end$")).ToList();
+        Assert.Equal(Enumerable.Range(0, 12).Select(i => played[i % played.Count].GetProperty("name").GetString() + "_end"), ends);
+        Assert.Contains(Record().GetProperty("modelDressDatas").EnumerateArray(), d => d.GetProperty("type").GetInt32() == 9288);
+        Assert.DoesNotContain("[error]", File.ReadAllText(GameLog));
+
+        // After each level, what is alive matches the same level of the first loop.
+        var after = Regex.Matches(run.StandardOutput, @"autoplay: level (\d+) done .*?: (\d+) scene objects, (\d+) render textures")
+            .ToDictionary(m => int.Parse(m.Groups[1].Value), m => (objects: int.Parse(m.Groups[2].Value), textures: int.Parse(m.Groups[3].Value)));
+        Assert.Equal(12, after.Count);
+        int last = 12, firstLoop = (last - 1) % played.Count + 1;
+        Assert.Equal(after[firstLoop], after[last]);
     }
 
     [Fact]

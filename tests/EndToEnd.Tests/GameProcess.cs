@@ -5,7 +5,7 @@ namespace WardrobeTales.EndToEnd.Tests;
 /// <summary>Runs the built game as its own process, the way a player or CI starts it.</summary>
 internal static class GameProcess
 {
-    public sealed record Result(int ExitCode, string StandardError);
+    public sealed record Result(int ExitCode, string StandardError, string StandardOutput = "");
 
     /// <summary>The game's assembly, built beside the tests.</summary>
     public static string Assembly => Path.Combine(AppContext.BaseDirectory, "wardrobe-tales.dll");
@@ -25,13 +25,13 @@ internal static class GameProcess
         info.Environment["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "wardrobe-tales-tests-cache");
         using var process = Process.Start(info)!;
         var stderr = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"wardrobe-tales {string.Join(' ', args)} did not end within 3 minutes");
         }
-        return new Result(process.ExitCode, stderr.Result);
+        return new Result(process.ExitCode, stderr.Result, stdout.Result);
     }
 
     public static string NewDataFolder()
