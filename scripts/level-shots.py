@@ -4,7 +4,7 @@
 usage: scripts/level-shots.py OUT_FOLDER [--display :92] [--seed 3]
 
 Needs a running X server on the display (for example `Xvfb :92 -screen 0 1280x1024x24 &`),
-ImageMagick's `import`, and the app built (dotnet build src/App). The bot's trace
+ImageMagick's `import`, and the app built as the README builds it (dotnet build WardrobeTales.sln -c Release). The bot's trace
 (WARDROBE_TALES_BOT_TRACE=1) says what it sees; each shot is taken a moment after its cue appears
 in the game log: the look picker, the open book beside the character, the story with a bubble, the
 reward view, the photo on the diary page with its typed text, and the level-complete view.
@@ -29,7 +29,7 @@ def main():
     args = parser.parse_args()
     os.makedirs(args.out, exist_ok=True)
     root = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-    app = os.path.join(root, "src/App/bin/Debug/net10.0/wardrobe-tales.dll")
+    app = os.path.join(root, "src/App/bin/Release/net10.0/wardrobe-tales.dll")
     data = tempfile.mkdtemp(prefix="wt-shots-")
     log = os.path.join(data, "wardrobe-tales.log")
     env = dict(os.environ, DISPLAY=args.display, WARDROBE_TALES_BOT_TRACE="1")

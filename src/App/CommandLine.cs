@@ -8,6 +8,8 @@ internal sealed record CommandLine
     public string? DataDir { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>True when --size was given: it wins over the window the player left last time.</summary>
+    public bool SizeGiven { get; init; }
     public bool Headless { get; init; }
     public int? Autoplay { get; init; }
     public ulong? Seed { get; init; }
@@ -39,12 +41,13 @@ internal sealed record CommandLine
                 case "--fast": o = o with { Fast = true }; break;
                 case "--showcase": o = o with { Showcase = true }; break;
                 case "--data-dir":
-                    if (Value() is not { } dir) { error = "--data-dir needs a folder"; return null; }
+                    // An empty folder name would fall back to the default folder, a real player's profile.
+                    if (Value() is not { } dir || string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder"; return null; }
                     o = o with { DataDir = dir };
                     break;
                 case "--size":
                     if (Value() is not { } size || !TryParseSize(size, out int w, out int h)) { error = "--size needs WIDTHxHEIGHT, for example 540x960"; return null; }
-                    o = o with { Width = w, Height = h };
+                    o = o with { Width = w, Height = h, SizeGiven = true };
                     break;
                 case "--autoplay":
                     if (Value() is not { } levelsText || !int.TryParse(levelsText, NumberStyles.None, CultureInfo.InvariantCulture, out int levels) || levels <= 0)

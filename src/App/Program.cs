@@ -3,6 +3,7 @@ using WardrobeTales.App;
 using WardrobeTales.Content;
 using WardrobeTales.Engine;
 using WardrobeTales.Engine.Raylib;
+using WardrobeTales.Game.Audio;
 
 var options = CommandLine.Parse(args, out var error);
 if (options is null) return Fail(error);
@@ -11,14 +12,17 @@ if (options is null) return Fail(error);
 using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
 using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
 
-try { DataFolder.Initialize(options.DataDir); }
+// One game per data folder: a second copy would write its progress over the first one's.
+try { DataFolderLock.Claim(DataFolder.Initialize(options.DataDir)); }
 catch (DataFolderException e) { return Fail(e.Message); }
 Log.AttachFile(DataFolder.Combine("wardrobe-tales.log"));
 // The file gets every line; the terminal only warnings and errors, so a failure's line stands out.
 Log.ConsoleLevel = LogLevel.Warning;
 SkiaArt.Install(); // pictures, PNG files and glyphs, in both modes
 if (options.Seed is { } seed) GameRandom.SeedShared(seed);
-Preferences.Open(DataFolder.Path);
+// A store that is there but cannot be read is not damaged: stop, and leave it for the player to mend.
+try { Preferences.Open(DataFolder.Path); }
+catch (IOException e) { return Fail(e.Message); }
 // The player's progress is written on quit by the game itself; this flushes whatever is left.
 AppDomain.CurrentDomain.ProcessExit += (_, _) => Preferences.Close();
 
@@ -47,10 +51,16 @@ if (options.Headless)
     return Finish(Application.ExitCode);
 }
 
+// The game is laid out for a portrait phone's shape: any other window shows it whole in the middle.
+Screen.PlayAspect = 9f / 16f;
+// The window opens as the player left it, unless the command line says otherwise.
+var stored = options.SizeGiven || options.ScreenshotPath is not null ? null : OptionSetting.StoredWindow();
 return Finish(WindowedRunner.Run(new WindowOptions
 {
-    Width = options.Width,
-    Height = options.Height,
+    Width = stored?.Bounds.Width ?? options.Width,
+    Height = stored?.Bounds.Height ?? options.Height,
+    Position = stored is { } s ? (s.Bounds.X, s.Bounds.Y) : null,
+    FullScreen = stored?.FullScreen ?? false,
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
     ScreenshotAt = options.ScreenshotAt ?? 0,

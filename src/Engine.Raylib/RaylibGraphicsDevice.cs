@@ -27,6 +27,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private Color lastColor;
     private bool hasColor;
     private bool disposed;
+    private readonly PlayAreaPresenter presenter = new();
 
     public string Name => "raylib";
     public bool Rasterizes => true;
@@ -174,8 +175,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             finally { Raylib_cs.Raylib.MemFree(data); }
         }
         int w = Raylib_cs.Raylib.GetRenderWidth(), h = Raylib_cs.Raylib.GetRenderHeight();
+        // The window's own picture, also while the screen's draws go to the play area's frame.
+        Rlgl.DisableFramebuffer();
         // raylib already turns the screen's rows top first.
         var screen = Rlgl.ReadScreenPixels(w, h);
+        BindTarget(target);
         try { return new PixelImage(w, h, new ReadOnlySpan<byte>(screen, w * h * 4).ToArray()); }
         finally { Raylib_cs.Raylib.MemFree(screen); }
     }
@@ -192,11 +196,37 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
 
     public void ResetStats() => DrawBatches = 0;
 
+    /// <summary>
+    /// Called by the runner before a frame is drawn: when the window has room beside the play area,
+    /// the screen's draws go to an off-screen frame that <see cref="PresentScreen"/> puts in the window.
+    /// </summary>
+    public void BeginScreenFrame()
+    {
+        Flush();
+        presenter.BeginFrame();
+        if (target is null) BindTarget(null);
+        hasCurrent = false;
+    }
+
+    /// <summary>Called by the runner after the frame is drawn: the play area and its backdrop go to the window.</summary>
+    public void PresentScreen()
+    {
+        if (!presenter.Active) return;
+        Flush();
+        presenter.Present();
+        // raylib's own drawing changed the shader, blending and matrices: set ours again on the next draw.
+        blendEnabled = true;
+        hasCurrent = false;
+        hasColor = false;
+        BindTarget(target);
+    }
+
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
         Flush();
+        presenter.Dispose();
     }
 
     internal void FlushBeforeChange() => Flush();
@@ -280,12 +310,17 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
     }
 
-    private static void BindTarget(RaylibRenderTarget? t)
+    private void BindTarget(RaylibRenderTarget? t)
     {
         if (t is not null)
         {
             Rlgl.EnableFramebuffer(t.Target.Id);
             Rlgl.Viewport(0, 0, t.Width, t.Height);
+        }
+        else if (presenter.Active)
+        {
+            Rlgl.EnableFramebuffer(presenter.Framebuffer);
+            Rlgl.Viewport(0, 0, Screen.Width, Screen.Height);
         }
         else
         {

@@ -7,6 +7,12 @@ public sealed record WindowOptions
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Wardrobe Tales";
 
+    /// <summary>Where the window's top-left corner goes on the desktop (null: where the desktop puts it).</summary>
+    public (int X, int Y)? Position { get; init; }
+
+    /// <summary>Opens filling the display (F11 or Alt+Enter switch back).</summary>
+    public bool FullScreen { get; init; }
+
     /// <summary>Quit after this many frames (null: run until closed).</summary>
     public int? Frames { get; init; }
 

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using WardrobeTales.Engine.Raylib.Tests;
 
 namespace WardrobeTales.EndToEnd.Tests;
 
@@ -7,30 +7,12 @@ public sealed class CommandLineTests : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "wt-cli-" + Guid.NewGuid().ToString("N"));
 
-    // The tests' own art cache, apart from a player's.
-    private static readonly string CacheHome = Path.Combine(Path.GetTempPath(), "wardrobe-tales-tests-cache");
-
     public void Dispose()
     {
         if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
     }
 
-    private (int code, string stdout, string stderr) Run(string? display, params string[] args)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "wardrobe-tales.dll"));
-        info.ArgumentList.Add("--data-dir");
-        info.ArgumentList.Add(dataDir);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        if (display is null) info.Environment.Remove("DISPLAY");
-        else info.Environment["DISPLAY"] = display;
-        info.Environment["XDG_CACHE_HOME"] = CacheHome;
-        using var p = Process.Start(info)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(60_000)) { p.Kill(true); throw new TimeoutException($"wardrobe-tales {string.Join(' ', args)} did not end"); }
-        return (p.ExitCode, stdout.Result, stderr.Result);
-    }
+    private GameProcess.Result Run(string? display, params string[] args) => GameProcess.RunOn(display, ["--data-dir", dataDir, .. args]);
 
     [Theory]
     [InlineData("unknown option '--sparkle'", "--sparkle")]
@@ -42,6 +24,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--autoplay needs the number of levels", "--autoplay", "0")]
     [InlineData("the showcase has none", "--showcase", "--autoplay", "1")]
     [InlineData("--headless needs --frames", "--headless")]
+    [InlineData("--data-dir needs a folder", "--data-dir", "", "--headless", "--frames", "3")] // not the player's own folder
     public void BadOrUnavailableOptionsFailWithOneLine(string message, params string[] args)
     {
         var (code, _, stderr) = Run(null, args);
@@ -74,58 +57,57 @@ public sealed class CommandLineTests : IDisposable
     public void SignalsEndAHeadlessRunCleanlyWithTheQuitEvent(int signal) =>
         EndsCleanlyOn(signal, "--headless", "--frames", "100000000");
 
-    [DisplayFact]
+    [WindowFact]
     public void SigtermEndsAWindowedRunCleanlyWithTheQuitEvent() => EndsCleanlyOn(15);
 
     private void EndsCleanlyOn(int signal, params string[] args)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "wardrobe-tales.dll"));
-        info.ArgumentList.Add("--data-dir");
-        info.ArgumentList.Add(dataDir);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["XDG_CACHE_HOME"] = CacheHome;
-        using var p = Process.Start(info)!;
         var log = Path.Combine(dataDir, "wardrobe-tales.log");
-        // The log file appears after the handlers are in place; give the frame loop a moment to start.
-        for (int i = 0; i < 300 && !File.Exists(log); i++) Thread.Sleep(50);
-        Thread.Sleep(1000);
-        Assert.Equal(0, Kill(p.Id, signal));
-        Assert.True(p.WaitForExit(30_000), "the app did not end");
-        Assert.True(p.ExitCode == 0, p.StandardError.ReadToEnd());
-        Assert.Contains("Application quitting.", File.ReadAllText(log));
+        using var game = GameProcess.StartOn(GameProcess.Display, ["--data-dir", dataDir, .. args]);
+        // The game logs this from its first frame: the frame loop runs, with its signal handlers in place.
+        game.WaitUntil(() => File.Exists(log) && ReadShared(log).Contains("Fetching data..."), "the first frame");
+        Assert.Equal(0, Kill(game.Id, signal));
+        var run = game.WaitForExit();
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        Assert.Contains("Application quitting.", ReadShared(log));
+    }
+
+    // The game holds its log open for writing.
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
     }
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
     private static extern int Kill(int pid, int signal);
 
-    [DisplayFact]
+    [WindowFact]
     public void RunEndingBeforeItsScreenshotIsAFailure()
     {
         var shot = Path.Combine(dataDir, "late.png");
-        var (code, _, stderr) = Run(Environment.GetEnvironmentVariable("DISPLAY"), "--frames", "3", "--screenshot", shot, "--at", "30");
+        var (code, _, stderr) = Run(GameProcess.Display, "--frames", "3", "--screenshot", shot, "--at", "30");
         Assert.Equal(1, code);
         Assert.Contains("before the screenshot", Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
         Assert.False(File.Exists(shot));
     }
 
-    [DisplayFact]
+    [WindowFact]
     public void ScreenshotThatCannotBeWrittenFailsWithTheReasonLast()
     {
         var blocker = Path.Combine(dataDir, "not-a-folder");
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(blocker, "a file where a folder should be");
-        var (code, _, stderr) = Run(Environment.GetEnvironmentVariable("DISPLAY"), "--screenshot", Path.Combine(blocker, "shot.png"), "--at", "0");
+        var (code, _, stderr) = Run(GameProcess.Display, "--screenshot", Path.Combine(blocker, "shot.png"), "--at", "0");
         Assert.Equal(1, code);
         Assert.Contains("cannot write the screenshot", stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
     }
 
-    [DisplayFact]
+    [WindowFact]
     public void ScreenshotIsWrittenAtItsFullPathInTheWindowSize()
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
         var shot = Path.Combine(dataDir, "shots", "frame.png");
-        var (code, stdout, stderr) = Run(display, "--size", "300x500", "--screenshot", shot, "--at", "0.3");
+        var (code, stdout, stderr) = Run(GameProcess.Display, "--size", "300x500", "--screenshot", shot, "--at", "0.3");
         Assert.True(code == 0, stderr);
         Assert.Contains(shot, stdout);
         var png = File.ReadAllBytes(shot);
@@ -133,14 +115,5 @@ public sealed class CommandLineTests : IDisposable
         int width = png[16] << 24 | png[17] << 16 | png[18] << 8 | png[19];
         int height = png[20] << 24 | png[21] << 16 | png[22] << 8 | png[23];
         Assert.Equal((300, 500), (width, height));
-    }
-}
-
-/// <summary>A test that opens a window; skipped, with the reason, when no display can be reached.</summary>
-public sealed class DisplayFactAttribute : FactAttribute
-{
-    public DisplayFactAttribute()
-    {
-        if (WardrobeTales.Engine.Raylib.DisplayCheck.Problem() is { } problem) Skip = $"needs a display ({problem})";
     }
 }

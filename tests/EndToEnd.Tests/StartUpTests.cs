@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace WardrobeTales.EndToEnd.Tests;
 
-public sealed class StartUpTests
+public sealed class StartUpTests : IDisposable
 {
     private static readonly string[] RecordKeys =
     [
@@ -10,10 +10,16 @@ public sealed class StartUpTests
         "makeupUnlockedIndices", "unlockedDressItemIds", "unlockCraftIds", "diyItemDatas", "modelDressDatas", "seed",
     ];
 
+    private readonly string data = GameProcess.NewDataFolder();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data)) Directory.Delete(data, true);
+    }
+
     [Fact]
     public void HeadlessRunWritesAnalyticsAndSavesTheRecordOnQuit()
     {
-        string data = GameProcess.NewDataFolder();
         var run = GameProcess.Run("--data-dir", data, "--headless", "--frames", "240");
         Assert.True(run.ExitCode == 0, run.StandardError);
 

@@ -83,6 +83,27 @@ public sealed class InputTests : IDisposable
         Assert.Empty(Frame(Pointer(115, 2000)));
     }
 
+    [Fact]
+    public void PressesAndReleasesBetweenTwoFramesArriveInOrderOnePerFrame()
+    {
+        // A quick tap: the runner saw the button go down and up again before the frame.
+        Input.SubmitRaw(Pointer(100, 1900, left: true));
+        Input.SubmitRaw(Pointer(100, 1900));
+        Assert.Equal(TouchPhase.Began, Assert.Single(Frame(Pointer(100, 1900))).Phase);
+        Assert.True(Input.GetMouseButtonDown(Input.LeftButton));
+        Assert.Equal(TouchPhase.Ended, Assert.Single(Frame(Pointer(100, 1900))).Phase);
+        Assert.Empty(Frame(Pointer(100, 1900)));
+
+        // Two clicks and a move within one frame: each change its own frame, the move with the last.
+        Input.SubmitRaw(Pointer(10, 1900, left: true));
+        Input.SubmitRaw(Pointer(10, 1900));
+        Input.SubmitRaw(Pointer(20, 1900, left: true));
+        var phases = new List<(TouchPhase, float)>();
+        for (int i = 0; i < 5; i++)
+            foreach (var t in Frame(Pointer(30, 1900))) phases.Add((t.Phase, t.Position.X));
+        Assert.Equal(new[] { (TouchPhase.Began, 10f), (TouchPhase.Ended, 10f), (TouchPhase.Began, 20f), (TouchPhase.Ended, 30f) }, phases);
+    }
+
     [Theory]
     [InlineData(1f, true)]
     [InlineData(-1f, false)]

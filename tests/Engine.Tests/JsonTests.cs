@@ -180,7 +180,8 @@ public sealed class JsonTests : IDisposable
 
     public static TheoryData<string, string> WrongKinds => new()
     {
-        { "\"level\":\"12\"", "level" },
+        { "\"level\":\"12 levels\"", "level" },
+        { "\"level\":\"1.5\"", "level" },
         { "\"level\":1.5", "level" },
         { "\"level\":99999999999", "level" },
         { "\"removedAds\":1", "removedAds" },
@@ -204,13 +205,15 @@ public sealed class JsonTests : IDisposable
         Assert.Equal(LogLevel.Warning, warning.level);
         Assert.Contains($"'Progress.{path}'", warning.message);
         Assert.StartsWith("prefs.json", warning.message);
+        // Filling a record in says how many values were passed over, so a caller can keep the text.
+        Assert.Equal(1, Json.PopulateInto("{\"sessionCount\":3," + member + "}", new Progress()));
     }
 
     [Fact]
-    public void WholeNumbersWrittenWithFractionOrExponentAreAccepted()
+    public void WholeNumbersWrittenWithFractionExponentOrAsTextAreAccepted()
     {
-        var back = Json.Deserialize<Progress>("{\"level\":3.0,\"seed\":1e3,\"makeupUnlockedIndices\":[1,\"x\",2]}")!;
-        Assert.Equal((3, 1000), (back.level, back.seed));
+        var back = Json.Deserialize<Progress>("{\"level\":3.0,\"seed\":1e3,\"sessionCount\":\"-5\",\"makeupUnlockedIndices\":[1,\"x\",2]}")!;
+        Assert.Equal((3, 1000, -5), (back.level, back.seed, back.sessionCount));
         Assert.Equal(new[] { 1, 2 }, back.makeupUnlockedIndices);
         Assert.Single(logged);
         // Undefined enumeration values are kept: stored enumerations are sparse.

@@ -58,6 +58,19 @@ public abstract class GameTestBase : IDisposable
         Preferences.Open(folder);
     }
 
+    /// <summary>What the preferences file on disk holds under "user_data", read back through a fresh store.</summary>
+    protected string StoredProgressOnDisk()
+    {
+        string copy = Path.Combine(folder, "readback");
+        Directory.CreateDirectory(copy);
+        File.Copy(Path.Combine(folder, Preferences.FileName), Path.Combine(copy, Preferences.FileName), overwrite: true);
+        string saved = Preferences.FilePath!;
+        Preferences.Open(copy);
+        string text = Preferences.GetString(UserData.PrefsKey);
+        Preferences.Open(Path.GetDirectoryName(saved)!);
+        return text;
+    }
+
     public virtual void Dispose()
     {
         Log.MessageLogged -= OnLog;

@@ -44,7 +44,6 @@ public sealed class AutoplayBot : Component
     public IBotMove[] moves =
         [new TapThroughViews(), new TapPointedStoryItem(), new TapFreeStoryItem(), new PickModelLook(), new CutRibbon(), new DressUpOutfit()];
 
-    [RuntimeOnly] private int? firstLevelNumber;
     [RuntimeOnly] private int levelsPlayed;
     [RuntimeOnly] private int settle;
     [RuntimeOnly] private double lookingSince = double.NaN;
@@ -81,7 +80,7 @@ public sealed class AutoplayBot : Component
         var controller = Scene.Current?.FindFirst<GamePlayController>();
         var level = controller?.CurrentLevel;
         var step = RunningStep(level);
-        CountLevels(level);
+        CountLevels(controller);
         if (IsFinished) return;
 
         string state = Describe(level, step);
@@ -113,11 +112,11 @@ public sealed class AutoplayBot : Component
         }
     }
 
-    private void CountLevels(Level? level)
+    // Counted by the levels' ends, not by the stored level number, which stops rising at its largest value.
+    private void CountLevels(GamePlayController? controller)
     {
-        if (UserData.current is not { } record || level is null) return;
-        firstLevelNumber ??= record.level;
-        int played = record.level - firstLevelNumber.Value;
+        if (controller is null) return;
+        int played = controller.LevelsFinished;
         while (levelsPlayed < played)
         {
             levelsPlayed++;

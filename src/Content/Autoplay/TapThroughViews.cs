@@ -1,17 +1,21 @@
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
 using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Photos;
 using WardrobeTales.Game.UI;
 
 namespace WardrobeTales.Content;
 
 /// <summary>
 /// Taps through the views that wait for the player: the story reward's continue button (the plain
-/// reward, no advert) and the level-complete view's next button, once each can be pressed.
+/// reward, no advert) and the level-complete view's next button, once each can be pressed. Once a
+/// run, in a window and with a pictures folder it may write to, it first saves the diary page's photo.
 /// </summary>
 public sealed class TapThroughViews : IBotMove
 {
     public string LastMove { get; private set; } = "";
+
+    private bool photoSaved;
 
     public bool TryPlay(LevelStep? step)
     {
@@ -19,6 +23,14 @@ public sealed class TapThroughViews : IBotMove
         if (scene?.FindFirst<StoryCompleteView>() is { IsPaying: false, continueButton: { } next } && TryTap(next))
         {
             LastMove = "tapped the story reward's continue button";
+            return true;
+        }
+        if (!photoSaved && Platform.Graphics.Rasterizes
+            && scene?.FindFirst<DiaryCompleteView>() is { savePhotoButtonTransform: { } saveButton }
+            && saveButton.GameObject.GetComponent<Button>() is { } save && PhotoAlbum.IsWritable() && TryTap(save))
+        {
+            photoSaved = true;
+            LastMove = "tapped the level-complete view's save-photo button";
             return true;
         }
         if (scene?.FindFirst<DiaryCompleteView>() is { buttonTransform: { } button }

@@ -7,7 +7,8 @@ namespace WardrobeTales.Content;
 
 /// <summary>
 /// Assembles the level-complete view: a dimmed screen with a card ("Level complete!", a line of
-/// praise) and its "next" button, on an overlay canvas of its own above the world.
+/// praise), its "next" button and, under it, "Save photo" (the diary page into the pictures folder),
+/// on an overlay canvas of its own above the world.
 /// </summary>
 public static class DiaryCompleteScreen
 {
@@ -36,8 +37,13 @@ public static class DiaryCompleteScreen
         buttonRect.GameObject.AddComponent<Button>();
         TextIn("Label", buttonRect, "Next", new Vector2(-40f, 10f), new Vector2(240f, 110f), 60f, Fonts.Bold, Color.White);
 
+        var saveRect = Picture("SavePhotoButton", viewRect, "ui/button_mint", new Vector2(0f, -360f), new Vector2(420f, 160f));
+        saveRect.GameObject.AddComponent<Button>();
+        TextIn("Label", saveRect, "Save photo", new Vector2(0f, 8f), new Vector2(360f, 90f), 44f, Fonts.Bold, Color.Hex("#2E5E4E"));
+
         var view = viewObject.AddComponent<DiaryCompleteView>();
         view.buttonTransform = buttonRect;
+        view.savePhotoButtonTransform = saveRect;
         return view;
     }
 

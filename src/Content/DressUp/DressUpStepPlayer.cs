@@ -4,7 +4,7 @@ using WardrobeTales.Game.Levels;
 
 namespace WardrobeTales.Content;
 
-/// <summary>Plays one level step the way a level does (activate, start, routine, finish, deactivate), again and again.</summary>
+/// <summary>Plays one level step the way a level does (<see cref="LevelStep.Run"/>), again and again.</summary>
 public sealed class DressUpStepPlayer : Component
 {
     public LevelStep? step;
@@ -21,11 +21,7 @@ public sealed class DressUpStepPlayer : Component
         while (step is not null)
         {
             IsPlaying = true;
-            step.GameObject.SetActive(true);
-            step.OnStart();
-            yield return Wait.For(step.PlayCoroutine());
-            step.OnFinish();
-            step.GameObject.SetActive(false);
+            yield return Wait.For(step.Run());
             IsPlaying = false;
             // The look is kept for the next play, as the following steps of a level would keep it.
             yield return Wait.Seconds(1f);

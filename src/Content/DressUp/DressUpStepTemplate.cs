@@ -20,11 +20,8 @@ public static class DressUpStepTemplate
     /// <summary>Where a bubble's tail points: beside the head of the character at its spawn place.</summary>
     public static readonly Vector3 ChatTip = new(6f, 27f, -1f);
 
-    /// <summary>Wide enough for an opening line in two rows, so two bubbles stack above her head.</summary>
-    private const float ChatWidth = 24f;
-
-    /// <summary>How far above the previous opening bubble the next one stands (a two-row bubble is about 9 units tall).</summary>
-    private const float ChatStackStep = 10f;
+    /// <summary>Wide enough for an opening line in at most two rows, so two bubbles stacked above her head stay in view.</summary>
+    private const float ChatWidth = 30f;
 
     /// <summary>The step under <paramref name="parent"/> (inactive until its level plays it) and its screen under <paramref name="screen"/>.</summary>
     public static LevelStepDressUp Build(Transform parent, Transform screen, DressUpStepRow row, DressBookRow bookRow, DressItemCollection catalogue)
@@ -42,8 +39,7 @@ public static class DressUpStepTemplate
             if (row.chats[i] is not { } line) continue;
             var side = Enum.Parse<ChatBubble.BubbleSide>(line.side);
             var tip = side == ChatBubble.BubbleSide.Right ? ChatTip with { X = -ChatTip.X } : ChatTip;
-            // The opening lines stay up together until the last has been read: each stands above the one before.
-            tip.Y += bubbles.Count * ChatStackStep;
+            // The step stands each bubble above the one before once that one has measured its line.
             bubbles.Add(ChatBubbleTemplate.Create(go.Transform, $"Chat {i}", side, line.text, tip, ChatWidth));
         }
         step.chatBubbles = bubbles.ToArray();
@@ -67,7 +63,9 @@ public static class DressUpStepTemplate
         // Top left, clear of the character's head and of the coin panel at the top right.
         Anchor(status.RectTransform, new Vector2(0f, 1f), new Vector2(330, -115));
         view.statusBubble = status.RectTransform;
-        view.statusText = Label("Status", status.RectTransform, "", new Vector2(0, 18), new Vector2(560, 110), 54, Plum);
+        view.statusText = Label("Status", status.RectTransform, "", new Vector2(0, 34), new Vector2(560, 90), 50, Plum);
+        // Under the theme, in its bubble: what the finish button still waits for.
+        view.needsText = Label("Needs", status.RectTransform, "", new Vector2(0, -24), new Vector2(580, 50), 30, Plum, bold: false);
 
         var hold = Picture("Hold Box", rect, "ui/dressup/hold_box", Vector2.Zero);
         // Just above the book, where the garments are picked up.

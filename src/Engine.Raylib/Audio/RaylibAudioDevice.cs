@@ -56,7 +56,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         closing?.Wait();
         closing = null;
-        Rl.InitAudioDevice();
+        // Without a device the sound libraries explain at length on standard error; one line of ours says it.
+        using (AlsaErrorOutput.Silence())
+        using (RaylibLog.Capture(out _))
+            Rl.InitAudioDevice();
         IsReady = Rl.IsAudioDeviceReady();
         if (IsReady) Rl.SetMasterVolume(1f);
         else Log.Warning("No sound device could be opened: the game plays without sound.");

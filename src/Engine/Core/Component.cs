@@ -52,6 +52,9 @@ public abstract class Component
     /// <summary>Enabled, and its object active in a loaded scene.</summary>
     public bool IsActiveAndEnabled => enabled && !destroyed && GameObject is { ActiveInHierarchy: true, IsInScene: true };
 
+    /// <summary>Not destroyed, and its object active in the loaded scene: what gets callbacks and runs routines.</summary>
+    internal bool IsLive => !destroyed && GameObject.IsLive;
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
@@ -69,14 +72,15 @@ public abstract class Component
 
     /// <summary>
     /// Starts a step routine owned by this component. It runs at once up to its first wait, then once
-    /// a frame after Update; it stops when this object is deactivated or destroyed.
+    /// a frame after Update; it stops when this object is deactivated or destroyed. On an object that
+    /// is not live (inactive, or a template outside the scene) it is not started, with a warning.
     /// </summary>
     public Routine StartRoutine(IEnumerator<Wait> body)
     {
         var routine = new Routine(this, body);
-        if (!GameObject.ActiveInHierarchy || destroyed)
+        if (!IsLive)
         {
-            Log.Warning($"Routine not started: '{GameObject.Name}' is inactive.");
+            Log.Warning($"Routine not started: '{GameObject.Name}' is {(GameObject.IsInScene ? "inactive" : "not in the scene")}.");
             routine.Finish();
             return routine;
         }

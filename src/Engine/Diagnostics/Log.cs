@@ -5,6 +5,8 @@ public enum LogLevel { Log, Warning, Error }
 /// <summary>
 /// The engine's debug log: every line goes to standard error and, once a file is attached, to the
 /// game log in the data folder. Listeners see every line (tests use them to assert on messages).
+/// Logging never throws: a log file that can no longer be written (a full disk) is closed with one
+/// line on standard error, and the game goes on with the terminal only.
 /// </summary>
 public static class Log
 {
@@ -27,21 +29,42 @@ public static class Log
         lock (Gate)
         {
             if (level >= ConsoleLevel) Console.Error.WriteLine(line);
-            file?.WriteLine(line);
+            if (file is not null) WriteToFile(line);
         }
         MessageLogged?.Invoke(level, message);
     }
 
-    /// <summary>Appends every later line to <paramref name="path"/> (the previous file is closed).</summary>
+    // Called under the gate.
+    private static void WriteToFile(string line)
+    {
+        try { file!.WriteLine(line); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[warning] the log file cannot be written ({e.Message}); the log goes on here only");
+            CloseQuietly();
+        }
+    }
+
+    private static void CloseQuietly()
+    {
+        // Disposing flushes, and a full disk refuses that too; the stream is dropped either way.
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        file = null;
+    }
+
+    /// <summary>
+    /// Appends every later line to <paramref name="path"/> (the previous file is closed). The file is
+    /// opened for true appends, so lines of another writer are never overwritten.
+    /// </summary>
     public static void AttachFile(string path)
     {
         lock (Gate)
         {
-            file?.Dispose();
-            file = null;
+            CloseQuietly();
             try
             {
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                file = new StreamWriter(PosixFiles.OpenForAppend(path)) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -52,7 +75,7 @@ public static class Log
 
     public static void DetachFile()
     {
-        lock (Gate) { file?.Dispose(); file = null; }
+        lock (Gate) CloseQuietly();
     }
 
     private static string Tag(LogLevel level) => level switch

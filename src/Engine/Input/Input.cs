@@ -20,6 +20,11 @@ public static class Input
     private static readonly Dictionary<int, Vector2> DownFingers = new();
     private static readonly Dictionary<int, Vector2> NextDown = new();
 
+    // Desktop states submitted since the last frame, oldest first; one with new buttons starts an entry.
+    private static readonly List<RawPointerState> PendingRaw = new();
+    // More button changes than this between two frames are not a person clicking; the oldest are dropped.
+    private const int MaxPendingRaw = 16;
+
     private static RawPointerState raw;
     private static float pendingWheel;
     private static bool buttonLeft, buttonRight, prevLeft, prevRight;
@@ -72,18 +77,34 @@ public static class Input
     public static void EnsureRegistered() => Runtime.AddSystem(FramePhase.EarlyUpdate, "input", Tick, Reset);
 
     /// <summary>
-    /// The desktop pointer for the next frame, called by the window runner once per frame before
-    /// <see cref="Runtime.Step"/>. Wheel movement adds up until a frame consumes it.
+    /// The desktop pointer for the next frame, called by the window runner at least once per frame
+    /// before <see cref="Runtime.Step"/>, and again whenever it sees the buttons change in between.
+    /// The order of changes is kept: each frame takes the next change of buttons, so a press and a
+    /// release that both came between two frames are a press in one frame and a release in the next
+    /// (a click of any length). Wheel movement adds up until a frame consumes it.
     /// </summary>
     public static void SubmitRaw(RawPointerState state)
     {
         EnsureRegistered();
-        raw = state;
         if (float.IsFinite(state.Wheel)) pendingWheel += state.Wheel;
+        var buttonsBefore = PendingRaw.Count > 0 ? PendingRaw[^1] : raw;
+        if (PendingRaw.Count > 0 && SameButtons(buttonsBefore, state)) PendingRaw[^1] = state;
+        else
+        {
+            if (PendingRaw.Count == MaxPendingRaw) PendingRaw.RemoveAt(0);
+            PendingRaw.Add(state);
+        }
     }
+
+    private static bool SameButtons(RawPointerState a, RawPointerState b) => a.LeftDown == b.LeftDown && a.RightDown == b.RightDown;
 
     private static void Tick()
     {
+        if (PendingRaw.Count > 0)
+        {
+            raw = PendingRaw[0];
+            PendingRaw.RemoveAt(0);
+        }
         float wheel = pendingWheel;
         pendingWheel = 0;
         prevLeft = buttonLeft;
@@ -158,6 +179,7 @@ public static class Input
         Touches.Clear();
         DownFingers.Clear();
         NextDown.Clear();
+        PendingRaw.Clear();
         raw = default;
         pendingWheel = 0;
         buttonLeft = buttonRight = prevLeft = prevRight = false;

@@ -93,7 +93,7 @@ public static class OutlineTracer
         return outlines;
     }
 
-    /// <summary>Douglas–Peucker on an open polyline, keeping both ends.</summary>
+    /// <summary>Douglas–Peucker on an open polyline, keeping both ends (the one simplification of the engine and the game).</summary>
     public static List<Vector2> Simplify(IReadOnlyList<Vector2> points, float tolerance)
     {
         var keep = new bool[points.Count];
@@ -106,10 +106,10 @@ public static class OutlineTracer
     }
 
     /// <summary>The signed area of a closed outline, positive when counter-clockwise (y up).</summary>
-    public static float SignedArea(ReadOnlySpan<Vector2> poly)
+    public static float SignedArea(IReadOnlyList<Vector2> poly)
     {
         float a = 0;
-        for (int i = 0, j = poly.Length - 1; i < poly.Length; j = i++) a += poly[j].X * poly[i].Y - poly[i].X * poly[j].Y;
+        for (int i = 0, j = poly.Count - 1; i < poly.Count; j = i++) a += poly[j].X * poly[i].Y - poly[i].X * poly[j].Y;
         return a / 2;
     }
 

@@ -92,26 +92,10 @@ public sealed class SpriteRenderer : Renderer, IColored
     private int BuildSliced(Sprite s, in Matrix4x4 m)
     {
         var (min, max) = SlicedExtents(s);
-        var b = s.Border / s.PixelsPerUnit; // left, bottom, right, top
-        float w = max.X - min.X, h = max.Y - min.Y;
-        // Borders shrink together when the drawn size is smaller than both of them.
-        float kx = b.X + b.Z > w && b.X + b.Z > 0 ? w / (b.X + b.Z) : 1f;
-        float ky = b.Y + b.W > h && b.Y + b.W > 0 ? h / (b.Y + b.W) : 1f;
-        Span<float> xs = [min.X, min.X + b.X * kx, max.X - b.Z * kx, max.X];
-        Span<float> ys = [min.Y, min.Y + b.Y * ky, max.Y - b.W * ky, max.Y];
-        var r = s.Rect;
-        float tw = s.Texture.Width, th = s.Texture.Height;
-        Span<float> us = [r.X / tw, (r.X + s.Border.X) / tw, (r.XMax - s.Border.Z) / tw, r.XMax / tw];
-        Span<float> vs = [r.Y / th, (r.Y + s.Border.Y) / th, (r.YMax - s.Border.W) / th, r.YMax / th];
-        int n = 0;
-        for (int j = 0; j < 3; j++)
-            for (int i = 0; i < 3; i++)
-            {
-                if (xs[i + 1] <= xs[i] || ys[j + 1] <= ys[j]) continue;
-                AddQuad(n, m, new Vector2(xs[i], ys[j]), new Vector2(xs[i + 1], ys[j + 1]), new Vector2(us[i], vs[j]), new Vector2(us[i + 1], vs[j + 1]));
-                n += 4;
-            }
-        return n;
+        Span<NineSlice.Cell> cells = stackalloc NineSlice.Cell[NineSlice.MaxCells];
+        int count = NineSlice.Cells(s, min, max, 1f / s.PixelsPerUnit, cells);
+        for (int i = 0; i < count; i++) AddQuad(i * 4, m, cells[i].Min, cells[i].Max, cells[i].UvMin, cells[i].UvMax);
+        return count * 4;
     }
 
     private (Vector2 min, Vector2 max) SlicedExtents(Sprite s)

@@ -3,65 +3,55 @@ namespace WardrobeTales.Engine;
 /// <summary>
 /// What a step routine waits for before it goes on. A routine yields one of these; the engine checks
 /// it once a frame, after Update, starting with the frame after the yield (so every wait lasts at
-/// least one frame).
+/// least one frame). A wait is a small value: making and yielding one allocates nothing (a condition's
+/// delegate is the caller's), so routines may wait as often as they like.
 /// </summary>
-public abstract class Wait
+public readonly struct Wait
 {
-    /// <summary>Resume on the next frame.</summary>
-    public static readonly Wait NextFrame = new FrameWait();
+    internal enum Kind : byte { NextFrame, Frames, Seconds, RealSeconds, Until, While, Routine, Nested }
+
+    internal readonly Kind kind;
+    internal readonly float amount;
+    internal readonly object? target;
+
+    private Wait(Kind kind, float amount = 0f, object? target = null)
+    {
+        this.kind = kind;
+        this.amount = amount;
+        this.target = target;
+    }
+
+    /// <summary>Resume on the next frame (also what a default wait does).</summary>
+    public static Wait NextFrame => default;
+
+    /// <summary>Resume after this many frames; fewer than one counts as one.</summary>
+    public static Wait Frames(int frames) => new(Kind.Frames, Math.Max(1, frames));
 
     /// <summary>Resume once this many seconds of scaled game time have passed.</summary>
-    public static Wait Seconds(float seconds) => new TimeWait(seconds, realTime: false);
+    public static Wait Seconds(float seconds) => new(Kind.Seconds, seconds);
 
     /// <summary>Resume once this many seconds of real time have passed (unaffected by the time scale).</summary>
-    public static Wait RealSeconds(float seconds) => new TimeWait(seconds, realTime: true);
+    public static Wait RealSeconds(float seconds) => new(Kind.RealSeconds, seconds);
 
     /// <summary>Resume on the first frame the condition holds.</summary>
-    public static Wait Until(Func<bool> condition) => new ConditionWait(condition, expected: true);
+    public static Wait Until(Func<bool> condition) => new(Kind.Until, target: condition);
 
     /// <summary>Resume on the first frame the condition no longer holds.</summary>
-    public static Wait While(Func<bool> condition) => new ConditionWait(condition, expected: false);
+    public static Wait While(Func<bool> condition) => new(Kind.While, target: condition);
 
     /// <summary>Resume when another routine has ended (at once if it already has).</summary>
-    public static Wait For(Routine routine) => new RoutineWait(routine);
+    public static Wait For(Routine routine) => new(Kind.Routine, target: routine);
 
     /// <summary>Run <paramref name="nested"/> inside this routine, then resume.</summary>
-    public static Wait For(IEnumerator<Wait> nested) => new NestedWait(nested);
+    public static Wait For(IEnumerator<Wait> nested) => new(Kind.Nested, target: nested);
 
-    /// <summary>Called when the routine yields this wait.</summary>
-    internal virtual void Begin() { }
+    internal IEnumerator<Wait>? NestedBody => kind == Kind.Nested ? (IEnumerator<Wait>?)target : null;
 
-    /// <summary>Checked once a frame; true when the routine may go on.</summary>
-    internal abstract bool IsOver();
-
-    private sealed class FrameWait : Wait
+    public override string ToString() => kind switch
     {
-        internal override bool IsOver() => true;
-    }
-
-    private sealed class TimeWait(float seconds, bool realTime) : Wait
-    {
-        private double end;
-
-        internal override void Begin() => end = Now() + seconds;
-        internal override bool IsOver() => Now() >= end - 1e-6;
-        private double Now() => realTime ? Time.RealtimeSinceStartup : Time.GameTime;
-        public override string ToString() => $"{(realTime ? "real " : "")}{seconds} s";
-    }
-
-    private sealed class ConditionWait(Func<bool> condition, bool expected) : Wait
-    {
-        internal override bool IsOver() => condition() == expected;
-    }
-
-    private sealed class RoutineWait(Routine routine) : Wait
-    {
-        internal override bool IsOver() => !routine.IsRunning;
-    }
-
-    internal sealed class NestedWait(IEnumerator<Wait> body) : Wait
-    {
-        public IEnumerator<Wait> Body { get; } = body;
-        internal override bool IsOver() => true;
-    }
+        Kind.Frames => $"{amount} frames",
+        Kind.Seconds => $"{amount} s",
+        Kind.RealSeconds => $"real {amount} s",
+        _ => kind.ToString(),
+    };
 }

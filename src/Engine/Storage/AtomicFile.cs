@@ -7,8 +7,10 @@ namespace WardrobeTales.Engine;
 /// Writes that never leave a half-written file and reads that never lose one. A write goes to a temporary
 /// file in the same folder, is flushed to the disk, the previous file becomes "name.bak" and the temporary
 /// file is renamed into place; each rename is atomic, so at every moment the file or its backup holds a
-/// complete version. A file that cannot be read or parsed is moved aside as "name.corrupt-&lt;UTC time&gt;"
-/// with a warning, and the backup is tried, then nothing (the caller's defaults).
+/// complete version; the folder is flushed after the renames, so a power cut right after a write keeps
+/// it. A file that cannot be parsed is moved aside as "name.corrupt-&lt;UTC time&gt;" with a warning, and
+/// the backup is tried, then nothing (the caller's defaults). A file that is there but cannot be read
+/// (no permission, a failing disk) is not damaged: it is left alone and the read throws.
 /// </summary>
 public static class AtomicFile
 {
@@ -39,12 +41,21 @@ public static class AtomicFile
             TryDelete(temp);
             throw new IOException($"cannot write {path}: {e.Message}", e);
         }
+        FlushFolder(path);
+    }
+
+    // The new version is in place either way; a folder that cannot be flushed only loses the guarantee.
+    private static void FlushFolder(string path)
+    {
+        try { PosixFiles.FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path))!); }
+        catch (IOException e) { Log.Warning($"Wrote {path} but {e.Message}; a power cut now could undo the write."); }
     }
 
     /// <summary>
     /// The parsed content of the file, else of its backup, else default. <paramref name="parse"/> throws (any
     /// exception) for content it cannot use; such a file is moved aside with a warning.
     /// </summary>
+    /// <exception cref="IOException">A file that is there could not be read ("cannot read PATH: permission denied"); it is left as it is.</exception>
     public static T? Read<T>(string path, Func<byte[], T> parse)
     {
         if (TryReadOne(path, parse, out var value)) return value;
@@ -69,10 +80,13 @@ public static class AtomicFile
             if (!File.Exists(path)) return false;
             bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException e)
         {
-            SetAside(path, e.Message);
-            return false;
+            throw new IOException($"cannot read {path}: permission denied", e);
+        }
+        catch (IOException e)
+        {
+            throw new IOException($"cannot read {path}: {ReadFailure(e)}", e);
         }
         try
         {
@@ -84,6 +98,15 @@ public static class AtomicFile
             SetAside(path, e.Message);
             return false;
         }
+    }
+
+    // .NET's message names the path again ("Input/output error : 'path'"); the reason alone reads better.
+    private static string ReadFailure(IOException e)
+    {
+        string text = e.Message;
+        int quote = text.IndexOf(" : '", StringComparison.Ordinal);
+        if (quote > 0) text = text[..quote];
+        return text.Length > 0 ? char.ToLowerInvariant(text[0]) + text[1..] : "read error";
     }
 
     /// <summary>Moves an unusable file out of the way under a new name, so it is kept but never read or overwritten again.</summary>

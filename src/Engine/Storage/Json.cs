@@ -73,21 +73,23 @@ public static class Json
 
     /// <summary>
     /// Overwrites the fields of <paramref name="target"/> named in <paramref name="json"/>; the others keep
-    /// their values. Empty text or "null" changes nothing.
+    /// their values. Empty text or "null" changes nothing. Returns how many values of the text did not fit
+    /// their field (each logged) and were passed over, so a caller can keep the original text.
     /// </summary>
-    public static void PopulateInto(string? json, object target, string? source = null)
+    public static int PopulateInto(string? json, object target, string? source = null)
     {
         ArgumentNullException.ThrowIfNull(target);
         var type = target.GetType();
         var codec = JsonCodec.RecordFor(type)
             ?? throw new ArgumentException($"{type.Name} is not a class whose fields can be filled in.", nameof(target));
         var context = Open(json, source ?? "JSON", type.Name, out var bytes);
-        if (context is null) return;
+        if (context is null) return 0;
         var reader = new Utf8JsonReader(bytes, ReaderOptions);
         reader.Read();
-        if (reader.TokenType == JsonTokenType.Null) return;
+        if (reader.TokenType == JsonTokenType.Null) return 0;
         ExpectRoot(codec, ref reader, context, type);
         codec.TryRead(ref reader, target, context, out _);
+        return context.Mismatches;
     }
 
     private static void ExpectRoot(JsonCodec codec, ref Utf8JsonReader reader, JsonContext context, Type type)

@@ -17,9 +17,13 @@ internal sealed class JsonContext
     public string Source { get; }
     public JsonPath Path { get; }
 
+    /// <summary>How many values did not fit where they were and were skipped.</summary>
+    public int Mismatches { get; private set; }
+
     /// <summary>Logs that the value at the reader does not fit where it is, and skips it.</summary>
     public void Mismatch(ref Utf8JsonReader reader, string expected)
     {
+        Mismatches++;
         var (line, column) = Position(reader.TokenStartIndex);
         Log.Warning($"{Source}: '{Path}' expects {expected} but has {Describe(ref reader)} " +
             $"(line {line}, byte {column}); {(Path.AtElement ? "it is left out" : "it keeps its value")}.");

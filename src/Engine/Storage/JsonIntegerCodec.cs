@@ -5,7 +5,8 @@ namespace WardrobeTales.Engine;
 
 /// <summary>
 /// Whole numbers of every width. A number written with a fraction or exponent is accepted when its value
-/// is whole and fits ("3.0", "1e3"); anything else keeps the field's value.
+/// is whole and fits ("3.0", "1e3"), and so is a whole number written as text ("5", as hand edits and
+/// other tools write it); anything else keeps the field's value.
 /// </summary>
 internal sealed class JsonIntegerCodec : JsonCodec
 {
@@ -41,13 +42,22 @@ internal sealed class JsonIntegerCodec : JsonCodec
     public override bool TryRead(ref Utf8JsonReader reader, object? current, JsonContext context, out object? value)
     {
         value = null;
-        if (!TryReadWhole(ref reader, out decimal d))
+        if (!TryReadWhole(ref reader, out decimal d) && !TryReadWholeText(ref reader, out d))
         {
             context.Mismatch(ref reader, $"a whole number from {min} to {max}");
             return false;
         }
         value = Convert.ChangeType(d, type, CultureInfo.InvariantCulture);
         return true;
+    }
+
+    // Text is taken for plain integers only: an enumeration's text is a member's name.
+    private bool TryReadWholeText(ref Utf8JsonReader reader, out decimal whole)
+    {
+        whole = 0;
+        return reader.TokenType == JsonTokenType.String
+            && decimal.TryParse(reader.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out whole)
+            && decimal.Truncate(whole) == whole && whole >= min && whole <= max;
     }
 
     /// <summary>The number under the reader when it is whole and in range; the reader is left on it either way.</summary>

@@ -29,8 +29,9 @@ public static class Preferences
 
     /// <summary>
     /// Uses "prefs.json" in <paramref name="folder"/>: the current values are replaced by the stored ones
-    /// (from the backup when the file is unreadable, which is set aside; empty when there is neither).
+    /// (from the backup when the file cannot be parsed, which is set aside; empty when there is neither).
     /// </summary>
+    /// <exception cref="IOException">The file is there but cannot be read (no permission, a failing disk); nothing changes.</exception>
     public static void Open(string folder)
     {
         var file = Path.Combine(folder, FileName);

@@ -126,22 +126,8 @@ public sealed class Image : Graphic
     private void AddSliced(List<Vertex> quads, Rect rect, Color c)
     {
         var s = sprite!;
-        var b = s.Border * (ReferencePixelsPerUnit / s.PixelsPerUnit); // left, bottom, right, top
-        float w = rect.Width, h = rect.Height;
-        // Borders shrink together when the rectangle is smaller than both of them.
-        float kx = b.X + b.Z > w && b.X + b.Z > 0 ? w / (b.X + b.Z) : 1f;
-        float ky = b.Y + b.W > h && b.Y + b.W > 0 ? h / (b.Y + b.W) : 1f;
-        Span<float> xs = [rect.XMin, rect.XMin + b.X * kx, rect.XMax - b.Z * kx, rect.XMax];
-        Span<float> ys = [rect.YMin, rect.YMin + b.Y * ky, rect.YMax - b.W * ky, rect.YMax];
-        var r = s.Rect;
-        float tw = s.Texture.Width, th = s.Texture.Height;
-        Span<float> us = [r.X / tw, (r.X + s.Border.X) / tw, (r.XMax - s.Border.Z) / tw, r.XMax / tw];
-        Span<float> vs = [r.Y / th, (r.Y + s.Border.Y) / th, (r.YMax - s.Border.W) / th, r.YMax / th];
-        for (int j = 0; j < 3; j++)
-            for (int i = 0; i < 3; i++)
-            {
-                if (xs[i + 1] <= xs[i] || ys[j + 1] <= ys[j]) continue;
-                AddQuad(quads, new Vector2(xs[i], ys[j]), new Vector2(xs[i + 1], ys[j + 1]), new Vector2(us[i], vs[j]), new Vector2(us[i + 1], vs[j + 1]), c);
-            }
+        Span<NineSlice.Cell> cells = stackalloc NineSlice.Cell[NineSlice.MaxCells];
+        int count = NineSlice.Cells(s, rect.Min, rect.Max, ReferencePixelsPerUnit / s.PixelsPerUnit, cells);
+        foreach (var cell in cells[..count]) AddQuad(quads, cell.Min, cell.Max, cell.UvMin, cell.UvMax, c);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using WardrobeTales.Engine;
 
 namespace WardrobeTales.Game.Common;
 
@@ -23,27 +24,7 @@ public static class MathExtension
     public static void Simplify(List<Vector2> points, float tolerance)
     {
         if (points.Count < 3) return;
-        var keep = new bool[points.Count];
-        keep[0] = keep[^1] = true;
-        var pending = new Stack<(int first, int last)>();
-        pending.Push((0, points.Count - 1));
-        while (pending.Count > 0)
-        {
-            var (first, last) = pending.Pop();
-            float worst = 0f;
-            int index = -1;
-            for (int i = first + 1; i < last; i++)
-            {
-                float d = DistanceToSegment(points[i], points[first], points[last]);
-                if (d > worst) { worst = d; index = i; }
-            }
-            if (index < 0 || worst <= tolerance) continue;
-            keep[index] = true;
-            pending.Push((first, index));
-            pending.Push((index, last));
-        }
-        var kept = new List<Vector2>(points.Count);
-        for (int i = 0; i < points.Count; i++) if (keep[i]) kept.Add(points[i]);
+        var kept = OutlineTracer.Simplify(points, tolerance);
         points.Clear();
         points.AddRange(kept);
     }
@@ -51,18 +32,7 @@ public static class MathExtension
     /// <summary>
     /// |Σ (pᵢ.x pⱼ.y − pᵢ.y pⱼ.x)| over consecutive pairs including (last, first): twice the enclosed area.
     /// </summary>
-    public static float Area(IReadOnlyList<Vector2> points)
-    {
-        int n = points.Count;
-        float sum = 0f;
-        for (int i = 0; i < n; i++)
-        {
-            var p = points[i];
-            var q = points[(i + 1) % n];
-            sum += p.X * q.Y - p.Y * q.X;
-        }
-        return MathF.Abs(sum);
-    }
+    public static float Area(IReadOnlyList<Vector2> points) => MathF.Abs(2f * OutlineTracer.SignedArea(points));
 
     /// <summary>
     /// Intersects the lines p1–p2 and p3–p4: p is always the lines' crossing (zero with u and v when they
@@ -174,13 +144,5 @@ public static class MathExtension
         float h = MathF.Sqrt(radius * radius - t / 2f * (t / 2f));
         center = (p1_a + p2_a) / 2f + h * new Vector2(-e.Y, e.X);
         return true;
-    }
-
-    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var d = b - a;
-        float lengthSq = d.LengthSquared();
-        float t = lengthSq > 0f ? Math.Clamp(Vector2.Dot(p - a, d) / lengthSq, 0f, 1f) : 0f;
-        return Vector2.Distance(a + t * d, p);
     }
 }

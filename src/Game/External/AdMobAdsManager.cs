@@ -62,13 +62,13 @@ public class AdMobAdsManager : SceneSingleton<AdMobAdsManager>
     public void ShowInterstitialAd(string position, Action? ClosedAction) => ClosedAction?.Invoke();
 
     /// <summary>
-    /// No rewarded advert is ever loaded, so <paramref name="SucceededAction"/> never runs. Before the
-    /// ad-unit lists arrive nothing at all happens; after, the not-ready reason is reported.
+    /// No rewarded advert is ever loaded, so <paramref name="SucceededAction"/> never runs; the not-ready
+    /// reason is reported (still loading, before the ad-unit lists arrive).
     /// </summary>
     public void ShowRewardedAd(string position, Action? SucceededAction)
     {
-        if (rewardedIds is null) return;
-        if (!OutsideServices.AdMob.IsNetworkReachable) AdsEventManager.NotifyEventRewardedAdsNotReadyCauseInternetNotReachable();
+        if (rewardedIds is null) AdsEventManager.NotifyEventRewardedAdsNotReadyCauseLoading();
+        else if (!OutsideServices.AdMob.IsNetworkReachable) AdsEventManager.NotifyEventRewardedAdsNotReadyCauseInternetNotReachable();
         else AdsEventManager.NotifyEventRewardedAdsNotReadyCauseLoading();
     }
 

@@ -123,7 +123,7 @@ public class RemoteConfigController : SceneSingleton<RemoteConfigController>
         admobRewardedBannerId = service.GetValue("admobRewardedBannerId").StringValue;
         showRewardedAdsOnPointerDown = service.GetValue("showRewardedAdsOnPointerDown").BooleanValue;
         GetShowRateLevels();
-        Log.Warning(showRateLevelData);
+        Log.Info($"Remote settings fetched: the rate popup follows levels '{showRateLevelData}'.");
         SaveData();
         isDataFetched = true;
     }

@@ -27,7 +27,7 @@ public class SerializeEventHandler : Component
 
     public void SaveData()
     {
-        UserData.Save();
+        UserData.SaveNow();
         OptionSetting.Save();
         Preferences.Save();
     }

@@ -46,7 +46,8 @@ public sealed class LocalAnalyticsService(Func<string> folder) : IAnalyticsServi
             try
             {
                 Directory.CreateDirectory(folder());
-                using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                // True appends: lines of another writer of the file are never overwritten.
+                using var stream = PosixFiles.OpenForAppend(FilePath);
                 var bytes = Encoding.UTF8.GetBytes(line + "\n");
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);

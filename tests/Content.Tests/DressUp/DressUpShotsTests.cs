@@ -1,6 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Engine.Raylib;
+using WardrobeTales.Engine.Raylib.Tests;
 using WardrobeTales.Game;
 using WardrobeTales.Game.DressUp;
 using WardrobeTales.Game.Wardrobe;
@@ -11,8 +12,8 @@ namespace WardrobeTales.Content.Tests.DressUp;
 /// Plays the first level's dress-up step in a real window and writes what it looks like at its key
 /// moments (a chat line, a sheet mid-turn, the open book under the character, a garment being dragged, the garment
 /// worn, a second turn) as PNGs into $DRESSUP_SHOTS_DIR (else a folder under the temporary folder).
-/// The garment is moved through injected pointer events, the real touch path. Needs a display
-/// (Xvfb); without one it says so and checks nothing.
+/// The garment is moved through injected pointer events, the real touch path. A windowed test
+/// (see <see cref="TestDisplay"/>).
 /// </summary>
 public sealed class DressUpShotsTests : IDisposable
 {
@@ -26,14 +27,10 @@ public sealed class DressUpShotsTests : IDisposable
 
     public void Dispose() => Runtime.Reset();
 
-    [Fact]
+    [WindowFact]
     public void TheStepPlaysInAWindowAndAGarmentIsDraggedOn()
     {
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            Console.WriteLine($"Dress-up shots not taken: {problem}");
-            return;
-        }
+        TestDisplay.Require();
         SkiaArt.Install();
         Pictures.Configure(ContentFolder.Combine("Art"));
         Directory.CreateDirectory(OutputFolder);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Engine.Raylib;
+using WardrobeTales.Engine.Raylib.Tests;
 using WardrobeTales.Game;
 using WardrobeTales.Game.Levels;
 using WardrobeTales.Game.Progress;
@@ -11,8 +12,8 @@ using WardrobeTales.Game.Wardrobe;
 namespace WardrobeTales.Content.Tests.Wardrobe;
 
 /// <summary>
-/// The wardrobe in a real window, through the game's own engine (needs a display, e.g. Xvfb; without
-/// one the test says so and checks nothing). One window for the whole class: a process opens its
+/// The wardrobe in a real window, through the game's own engine (a windowed test: see
+/// <see cref="TestDisplay"/>). One window for the whole class: a process opens its
 /// window once.
 ///
 /// First every character in its default look, the first woman bare and wearing each of her garments
@@ -33,14 +34,10 @@ public sealed class WardrobeWindowTests : IDisposable
 
     public void Dispose() => Runtime.Reset();
 
-    [Fact]
+    [WindowFact]
     public void EveryLookDrawsAndAPlayerPicksALookAndCutsTheRibbon()
     {
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            Console.WriteLine($"Not played in a window: {problem}");
-            return;
-        }
+        TestDisplay.Require();
         SkiaArt.Install();
         Pictures.Configure(ContentFolder.Combine("Art"), cacheFolder: null);
         Directory.CreateDirectory(OutputFolder);

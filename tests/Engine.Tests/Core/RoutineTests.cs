@@ -55,6 +55,18 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(frames, FramesUntil("done"));
     }
 
+    [Theory]
+    // frames asked for, frame it resumes in
+    [InlineData(1, 1)]
+    [InlineData(4, 4)]
+    [InlineData(0, 1)]
+    [InlineData(-2, 1)]
+    public void FramesWaitCountsFramesAndLastsAtLeastOne(int frames, int resumes)
+    {
+        host.StartRoutine(Mark(Wait.Frames(frames), "done"));
+        Assert.Equal(resumes, FramesUntil("done"));
+    }
+
     [Fact]
     public void ScaledWaitDoesNotEndWhileTimeIsStopped()
     {
@@ -115,6 +127,31 @@ public sealed class RoutineTests : IDisposable
         Runtime.Step(Frame);
         Assert.False(r2.IsRunning);
         Assert.Equal(0, FramesUntil("second", 5));
+    }
+
+    [Fact]
+    public void ARoutineOnATemplateIsNotStartedButOneOnItsCopyRuns()
+    {
+        using var log = new LogCapture();
+        var template = GameObject.CreateTemplate("template").AddComponent<Host>();
+        var onTemplate = template.StartRoutine(Mark(Wait.NextFrame, "template ticked"));
+        Assert.False(onTemplate.IsRunning);
+        Assert.Empty(marks);
+        Assert.True(log.Has(LogLevel.Warning, "'template' is not in the scene"));
+        Assert.Equal(0, FramesUntil("template ticked", 5));
+
+        var copy = GameObject.Instantiate(template.GameObject).GetComponent<Host>()!;
+        copy.StartRoutine(Mark(Wait.NextFrame, "copy ticked"));
+        Assert.Equal(1, FramesUntil("copy ticked"));
+    }
+
+    [Fact]
+    public void ARoutineStopsWhenItsObjectLeavesTheScene()
+    {
+        var routine = host.StartRoutine(Mark(Wait.Frames(3), "done"));
+        host.Transform.SetParent(GameObject.CreateTemplate("template").Transform);
+        Assert.False(routine.IsRunning);
+        Assert.Equal(0, FramesUntil("done", 10));
     }
 
     [Fact]

@@ -148,7 +148,7 @@ public sealed class ParticleSystemTests : IDisposable
     [Fact]
     public void ColourAndSizeOverLifeShapeTheDrawnQuadsInOneBatch()
     {
-        var device = new UI.RecordingDevice();
+        var device = new Rendering.RecordingDevice();
         var previous = Platform.Graphics;
         Platform.Graphics = device;
         try
@@ -170,9 +170,9 @@ public sealed class ParticleSystemTests : IDisposable
             Runtime.Run(30); // half-way through life
             RenderSystem.RenderFrame();
             var draw = Assert.Single(device.Draws);
-            Assert.Equal(48, draw.vertices.Length);
-            Assert.All(draw.vertices, v => Assert.InRange(v.Color.A, 0.45f, 0.55f));
-            float width = draw.vertices.Take(4).Max(v => v.Position.X) - draw.vertices.Take(4).Min(v => v.Position.X);
+            Assert.Equal(48, draw.Vertices.Length);
+            Assert.All(draw.Vertices, v => Assert.InRange(v.Color.A, 0.45f, 0.55f));
+            float width = draw.Vertices.Take(4).Max(v => v.Position.X) - draw.Vertices.Take(4).Min(v => v.Position.X);
             Assert.InRange(width, 0.9f, 1.1f); // size 2 halved
         }
         finally { Platform.Graphics = previous; }

@@ -5,7 +5,7 @@ namespace WardrobeTales.Engine.Tests.Rendering;
 /// <summary>What renderers hand to the device: geometry, textures, property overrides and batches.</summary>
 public sealed class DrawingTests : IDisposable
 {
-    private readonly RecordingDevice device = new();
+    private readonly RecordingDevice device = new() { KeepsEveryFrame = true };
     private readonly IGraphicsDevice previous = Platform.Graphics;
 
     public DrawingTests()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using WardrobeTales.Engine.Tests.Rendering;
 
 namespace WardrobeTales.Engine.Tests.UI;
 
@@ -39,7 +40,7 @@ public sealed class CanvasDrawingTests : IDisposable
     private List<Vertex> Drawn()
     {
         RenderSystem.RenderFrame();
-        return device.Draws.SelectMany(d => d.vertices).ToList();
+        return device.Draws.SelectMany(d => d.Vertices).ToList();
     }
 
     [Fact]
@@ -72,7 +73,7 @@ public sealed class CanvasDrawingTests : IDisposable
 
         var drawn = device.Draws;
         RenderSystem.RenderFrame();
-        var itemQuad = drawn.Single(d => d.texture is not null).vertices;
+        var itemQuad = drawn.Single(d => d.Texture is not null).Vertices;
         var xs = itemQuad.Select(v => v.Position.X).ToArray();
         Assert.Equal(540 + 50, xs.Min(), 3);
         Assert.Equal(540 + 100, xs.Max(), 3); // cut at the view's right edge
@@ -82,7 +83,7 @@ public sealed class CanvasDrawingTests : IDisposable
         // Wholly outside: nothing drawn for it; and it cannot be hit there either.
         ((RectTransform)item.Transform).AnchoredPosition = new Vector2(400, 0);
         RenderSystem.RenderFrame();
-        Assert.DoesNotContain(drawn, d => d.texture is not null);
+        Assert.DoesNotContain(drawn, d => d.Texture is not null);
         Assert.False(EventSystem.RaycastScreen(new Vector2(540 + 400, 960), out _));
     }
 
@@ -100,13 +101,13 @@ public sealed class CanvasDrawingTests : IDisposable
         RenderSystem.RenderFrame();
         Assert.Equal(2, device.Draws.Count);
         Assert.Equal(2, device.DrawBatches);
-        Assert.Equal(24, device.Draws[0].vertices.Length);
+        Assert.Equal(24, device.Draws[0].Vertices.Length);
 
         // A background of texture a laid over the whole row must come after every icon.
         Picture("cover", canvas.Transform, Vector2.Zero, new Vector2(1080, 200), a);
         RenderSystem.RenderFrame();
         Assert.Equal(3, device.Draws.Count);
-        Assert.Equal(4, device.Draws[2].vertices.Length);
+        Assert.Equal(4, device.Draws[2].Vertices.Length);
     }
 
     public static TheoryData<string, float, float, float, float, float> ImageModes => new()

@@ -199,6 +199,25 @@ public sealed class ControlsTests : IDisposable
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void AClickWhosePressAndReleaseFallInOneFramePressesTheButton()
+    {
+        var rect = Rect("button", canvas.Transform, new Vector2(300, 120));
+        rect.GameObject.AddComponent<Image>();
+        var button = rect.GameObject.AddComponent<Button>();
+        int clicks = 0;
+        button.OnClick.Add(() => clicks++);
+
+        // The desktop pointer in window pixels (y down), as the runner submits it.
+        var cursor = new Vector2(Centre.X, 1920 - Centre.Y);
+        Input.SubmitRaw(new RawPointerState(cursor, true, false, 0));
+        Input.SubmitRaw(new RawPointerState(cursor, false, false, 0));
+        Runtime.Step(1 / 60f);
+        Input.SubmitRaw(new RawPointerState(cursor, false, false, 0));
+        Runtime.Step(1 / 60f);
+        Assert.Equal(1, clicks);
+    }
+
     [Theory]
     [InlineData(false)] // hidden while still held down
     [InlineData(true)]  // hidden by its own click, while it springs back

@@ -1,5 +1,6 @@
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Engine.Tests.Rendering;
 using WardrobeTales.Game.Audio;
 using WardrobeTales.Game.Diary;
 using WardrobeTales.Game.External;
@@ -109,7 +110,7 @@ public sealed class DiaryTests : GameTestBase
     [Fact]
     public void ThePhotoIsTakenWithinOneFrameWhenTheFlashIsWhite()
     {
-        var recorder = new DrawTargetRecorder();
+        var recorder = new RecordingDevice { KeepsEveryFrame = true };
         Platform.Graphics = recorder;
         var f = new DiaryFixture();
         var photo = f.diary.GetTargetTexture()!;

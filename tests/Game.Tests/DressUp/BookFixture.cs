@@ -56,6 +56,8 @@ internal sealed class BookFixture
         var back = GameObject.Create("back", sheet.Transform);
         back.Transform.LocalPosition = new Vector3(-PageHalfWidth, 0, 0);
 
+        // The stand-in garments are unit squares side by side: a fingertip-sized hit area would take in their neighbours.
+        Book.garmentMinHitSize = 0f;
         Book.dressCoinUnlockTriggerPrefab = Trigger<DressCoinUnlockTrigger>("coin button", (t, r) => t.spriteRenderer = r);
         Book.dressAdsUnlockTriggerPrefab = Trigger<DressAdsUnlockTrigger>("ad button", (t, r) => t.spriteRenderer = r);
     }
@@ -67,7 +69,7 @@ internal sealed class BookFixture
         var renderer = go.AddComponent<SpriteRenderer>();
         renderer.Sprite = Square(name);
         renderer.SortingOrder = 3000;
-        go.AddComponent<CircleCollider2D>().Radius = 0.03f; // about a world unit on a page
+        go.AddComponent<BoxCollider2D>().Size = new Vector2(0.06f); // about a world unit on a page, boxed as the shipped badges are
         wire(trigger, renderer);
         return trigger;
     }

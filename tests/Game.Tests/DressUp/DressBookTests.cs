@@ -58,6 +58,33 @@ public sealed class DressBookTests
     }
 
     [Fact]
+    public void TheWheelTurnsTheBookForwardOneWayAndBackTheOther()
+    {
+        var f = new BookFixture();
+        f.Pages(6);
+        f.Build();
+        f.Book.AddComponent<BoxCollider2D>().Size = new Vector2(BookFixture.PageHalfWidth * 4, 2f);
+        f.Book.TurnPage(true);
+        f.FinishTurn();
+        Assert.Equal(("page 0", "page 1"), f.OpenPages());
+
+        // The wheel is a pinch about the cursor: two fingers on the book moving apart or together,
+        // the first of them swiping; three notches take it past the swipe distance either way.
+        var centre = f.Camera.WorldToScreenPoint(f.Book.Transform.Position);
+        var cursor = new Vector2(centre.X, Screen.Height - centre.Y);
+        (string, string) Wheel(float notches)
+        {
+            Input.SubmitRaw(new RawPointerState(cursor, false, false, notches));
+            Assert.True(Runtime.RunUntil(() => f.Book.IsTurningPage, 30), $"a wheel of {notches} turned no page");
+            f.FinishTurn();
+            Runtime.Run(DesktopFingers.PinchHoldFrames + DesktopFingers.PinchFrames + 2); // the fingers lift
+            return f.OpenPages();
+        }
+        Assert.Equal(("page 2", "page 3"), Wheel(3));
+        Assert.Equal(("page 0", "page 1"), Wheel(-3));
+    }
+
+    [Fact]
     public void SevenTemplatesNeverShowTheOneAtIndexFive()
     {
         var f = new BookFixture();

@@ -40,7 +40,7 @@ public sealed class AdsFacadeTests : GameTestBase
     }
 
     [Fact]
-    public void RewardedRequestsNeverPayAndReportWhyOnceTheListsArrive()
+    public void RewardedRequestsNeverPayAndAlwaysReportWhy()
     {
         StartAds();
         int paid = 0, noInternet = 0, loading = 0;
@@ -49,17 +49,17 @@ public sealed class AdsFacadeTests : GameTestBase
 
         AdsManager.ShowRewardedAds("claim_x3", () => paid++);
         Assert.Equal("claim_x3", AdsPosition.positionRewarded);
-        Assert.Equal((0, 0, 0), (paid, noInternet, loading)); // before the remote lists: nothing at all
+        Assert.Equal((0, 0, 1), (paid, noInternet, loading)); // before the remote lists: still loading, so the player can be told
 
         AdsManager.InitializeAdMob("", "", "", "");
         Runtime.Run(3);
         AdsManager.ShowRewardedAds("unlock_dress_item", () => paid++);
-        Assert.Equal((0, 1, 0), (paid, noInternet, loading));
+        Assert.Equal((0, 1, 1), (paid, noInternet, loading));
 
         OutsideServices.AdMob.Settings = new AdNetworkSettings { NetworkReachable = true, FillRate = 1 };
         AdsManager.ShowRewardedAds("unlock_color", () => paid++);
         Runtime.Run(600);
-        Assert.Equal((0, 1, 1), (paid, noInternet, loading));
+        Assert.Equal((0, 1, 2), (paid, noInternet, loading));
         Assert.False(AdsManager.IsRewardedAdsReady());
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Levels;
 using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.Stories;
 using WardrobeTales.Game.Tests.UI;
 using WardrobeTales.Game.Tutorial;
 using WardrobeTales.Game.UI;
@@ -12,7 +13,7 @@ namespace WardrobeTales.Game.Tests.Levels;
 
 public sealed class LevelStepSelectModelTests : GameTestBase
 {
-    private readonly TutorialArrow arrow;
+    private readonly TutorialHandSlide hand;
     private readonly CarouselFixture carousel;
     private readonly SelectModelView view;
     private readonly LevelStepSelectModel step;
@@ -25,12 +26,12 @@ public sealed class LevelStepSelectModelTests : GameTestBase
         UserData.Load(false);
         DefaultLookCatalogue();
         var manager = new GameObject("Tutorial Manager").AddComponent<TutorialManager>();
-        var arrowObject = GameObject.Create("Tutorial Arrow", manager.Transform);
-        arrowObject.SetActive(false);
-        arrow = arrowObject.AddComponent<TutorialArrow>();
-        arrow.anchor = GameObject.Create("Anchor", arrowObject.Transform).Transform;
-        arrow.spriteRenderer = arrow.anchor.GameObject.AddComponent<SpriteRenderer>();
-        manager.tutorialArrow = arrow;
+        var handObject = GameObject.Create("Tutorial Hand Slide", manager.Transform);
+        handObject.SetActive(false);
+        hand = handObject.AddComponent<TutorialHandSlide>();
+        hand.anchor = GameObject.Create("Anchor", handObject.Transform).Transform;
+        hand.spriteRenderer = hand.anchor.GameObject.AddComponent<SpriteRenderer>();
+        manager.tutorialHandSlide = hand;
         carousel = new CarouselFixture(3);
         // Its fields are in place before it wakes, as when the scene is built from a template.
         carousel.snap.GameObject.SetActive(false);
@@ -44,6 +45,8 @@ public sealed class LevelStepSelectModelTests : GameTestBase
         cutObject.Transform.LocalPosition = new Vector3(0, -4, 0);
         cut = cutObject.AddComponent<SpriteRenderer>();
         cutCollider = cutObject.AddComponent<BoxCollider2D>();
+        cutCollider.Size = new Vector2(20f, 4f);
+        cutObject.AddComponent<RibbonCut>().bandY = 0.5f;
         step = stepObject.AddComponent<LevelStepSelectModel>();
         step.modelType = ModelType.Female;
         step.selectView = view;
@@ -104,7 +107,7 @@ public sealed class LevelStepSelectModelTests : GameTestBase
     }
 
     [Fact]
-    public void TheCharacterAndCutFadeInTogetherUntouchableThenTheArrowWaitsForTheCut()
+    public void TheCharacterAndCutFadeInTogetherUntouchableThenTheSlidingHandWaitsForTheCut()
     {
         Play();
         Assert.False(cut.GameObject.ActiveSelf);
@@ -120,18 +123,19 @@ public sealed class LevelStepSelectModelTests : GameTestBase
         Seconds(0.6f);
         Assert.True(cutCollider.Enabled);
         Assert.Equal(1f, step.model.baseRenderer.Color.A);
-        Assert.True(arrow.IsLooping);
-        Assert.Equal(new Vector3(10.1f, -5.1f, 0f), arrow.Transform.LocalPosition);
-        Assert.Equal(45f, arrow.Transform.LocalEulerAngles.Z, 3);
+        // The hint shows the gesture: a hand sliding along the band, from the scissors' end towards the other.
+        Assert.True(hand.IsLooping);
+        Assert.Equal(new Vector3(0f, -3.5f, 0f), hand.Transform.LocalPosition);
+        Assert.True(hand.anchor!.LocalPosition.X > 0f);
 
         Seconds(2f);
         Assert.True(routine!.IsRunning);
-        Assert.True(arrow.IsShown);
+        Assert.True(hand.IsShown);
         step.ScissorCut();
         CarouselFixture.Frames(1);
         Assert.True(step.IsScissorCutFinished);
         Seconds(0.5f);
-        Assert.False(arrow.IsShown);
+        Assert.False(hand.IsShown);
         Seconds(1.1f);
         Assert.False(routine.IsRunning);
         Assert.Equal(0f, cut.Color.A);
@@ -146,7 +150,7 @@ public sealed class LevelStepSelectModelTests : GameTestBase
     }
 
     [Fact]
-    public void ACutMadeBeforeTheArrowShowsEndsTheWaitInTheFrameTheArrowStarts()
+    public void ACutMadeBeforeTheHintShowsEndsTheWaitInTheFrameTheHintStarts()
     {
         Play();
         step.OnModelSelected(0);
@@ -154,10 +158,10 @@ public sealed class LevelStepSelectModelTests : GameTestBase
         Seconds(1.1f);
         Assert.False(cutCollider.Enabled);
         while (!cutCollider.Enabled && routine!.IsRunning) CarouselFixture.Frames(1);
-        // The frame the cut becomes touchable, the arrow has been started and told to go.
+        // The frame the cut becomes touchable, the hand has been started and told to go.
         Assert.True(step.IsScissorCutFinished);
-        Assert.True(arrow.IsShown);
+        Assert.True(hand.IsShown);
         Seconds(0.4f);
-        Assert.False(arrow.IsShown);
+        Assert.False(hand.IsShown);
     }
 }

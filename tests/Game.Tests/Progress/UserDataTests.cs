@@ -1,6 +1,7 @@
 using System.Globalization;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Crafting;
+using WardrobeTales.Game.Message;
 using WardrobeTales.Game.Progress;
 using WardrobeTales.Game.Wardrobe;
 
@@ -48,7 +49,7 @@ public sealed class UserDataTests : GameTestBase
         r.SelectModelData(ModelType.Female, 3);
         r.GetDIYItemData("skirt").stickerDatas.Add(new StickerData { id = "star", pos = new(1.5f, -2f), angle = 30f, scale = 0.5f });
         r.seed = 17;
-        UserData.Save();
+        UserData.SaveNow();
         Assert.Equal(
             """{"level":1,"dailyBonusTimeData":"12/21/2026 00:00:00","sessionCount":1,"removedAds":false,"rated":false,"dailyBonusIndex":0,"coin":200""" +
             ""","makeupUnlockedIndices":[0,1,2],"unlockedDressItemIds":[],"unlockCraftIds":[]""" +
@@ -61,7 +62,7 @@ public sealed class UserDataTests : GameTestBase
     public void SaveBeforeLoadWritesNothing()
     {
         StartRunWithStoredProgress("""{"level":9}""");
-        UserData.Save();
+        UserData.SaveNow();
         Assert.Equal("""{"level":9}""", Preferences.GetString(UserData.PrefsKey));
     }
 
@@ -79,7 +80,7 @@ public sealed class UserDataTests : GameTestBase
         Assert.Equal(damaged, File.ReadAllText(aside[0]));
         Assert.True(Logged(LogLevel.Error, aside[0]));
 
-        UserData.Save(); // the new record may now be stored: the old text is safe
+        UserData.SaveNow(); // the new record may now be stored: the old text is safe
         Assert.Equal(damaged, File.ReadAllText(aside[0]));
     }
 
@@ -95,6 +96,60 @@ public sealed class UserDataTests : GameTestBase
         Assert.InRange(UserData.current.dailyBonusIndex, 0, 6);
         Assert.NotNull(UserData.current.modelDressDatas);
         Assert.True(Logged(LogLevel.Warning, logged));
+    }
+
+    // stored text → the level and coins played, and whether the stored text had to be kept aside
+    [Theory]
+    [InlineData("""{"sessionCount":3,"level":"5","coin":"40"}""", 5, 40, false)]
+    [InlineData("""{"sessionCount":3,"level":1e12,"coin":40}""", 1, 40, true)]
+    [InlineData("""{"sessionCount":3,"level":5,"coin":1e30}""", 5, 0, true)]
+    [InlineData("""{"sessionCount":3,"level":5,"coin":-25}""", 5, 0, true)]
+    [InlineData("""{"sessionCount":3,"level":5,"coin":40,"removedAds":"yes"}""", 5, 40, true)]
+    public void AStoredValueThatHadToBeReplacedKeepsTheStoredTextAside(string stored, int level, int coin, bool keptAside)
+    {
+        StartRunWithStoredProgress(stored);
+        UserData.Load(false);
+        Assert.Equal((level, coin), (UserData.current!.level, UserData.current.coin));
+        UserData.SaveNow(); // the changed record replaces the stored one...
+        var aside = Directory.GetFiles(folder, "user_data.unreadable-*.json");
+        if (!keptAside)
+        {
+            Assert.Empty(aside);
+            return;
+        }
+        Assert.Equal(stored, File.ReadAllText(Assert.Single(aside))); // ...once the original is safe
+        Assert.True(Logged(LogLevel.Warning, aside[0]));
+    }
+
+    [Fact]
+    public void ANegativeCoinBalanceIsClampedWithAWarning()
+    {
+        StartRunWithStoredProgress("""{"sessionCount":3,"coin":-25}""");
+        UserData.Load(false);
+        Assert.Equal(0, UserData.current!.coin);
+        Assert.True(Logged(LogLevel.Warning, "coin balance -25 is below 0"));
+    }
+
+    [Fact]
+    public void ASaveThatCannotBeWrittenKeepsTheStoredFileAndTellsThePlayerOnce()
+    {
+        StartRunWithStoredProgress("""{"sessionCount":3,"coin":40}""");
+        var toasts = new List<string>();
+        MessageManager.OnMessageShown += toasts.Add;
+        UserData.Load(false);
+        string before = File.ReadAllText(Path.Combine(folder, Preferences.FileName));
+        // The temporary file of the atomic write lands on a device that is always full.
+        File.CreateSymbolicLink(AtomicFile.TemporaryPath(Path.Combine(folder, Preferences.FileName)), "/dev/full");
+        UserData.current!.coin = 90;
+        Assert.False(UserData.SaveNow());
+        File.CreateSymbolicLink(AtomicFile.TemporaryPath(Path.Combine(folder, Preferences.FileName)), "/dev/full");
+        UserData.current.coin = 95;
+        Assert.False(UserData.SaveNow());
+
+        Assert.Equal(before, File.ReadAllText(Path.Combine(folder, Preferences.FileName)));
+        Assert.Equal([UserData.SaveFailedMessage], toasts);
+        Assert.True(UserData.SaveNow()); // the disk has room again: the latest record is stored
+        Assert.Contains("\"coin\":95", StoredProgressOnDisk());
     }
 
     [Fact]
@@ -133,23 +188,10 @@ public sealed class UserDataTests : GameTestBase
         Assert.Same(UserData.current, handler.userData);
         UserData.current!.coin = 321;
         Application.NotifyPaused();
-        Assert.Contains("\"coin\":321", StoredOnDisk());
+        Assert.Contains("\"coin\":321", StoredProgressOnDisk());
         UserData.current.coin = 322;
         Application.NotifyResumed();
         Application.NotifyQuitting();
-        Assert.Contains("\"coin\":322", StoredOnDisk());
-    }
-
-    // What the preferences file holds under "user_data", read back through a fresh store.
-    private string StoredOnDisk()
-    {
-        string copy = Path.Combine(folder, "readback");
-        Directory.CreateDirectory(copy);
-        File.Copy(Path.Combine(folder, Preferences.FileName), Path.Combine(copy, Preferences.FileName), overwrite: true);
-        string saved = Preferences.FilePath!;
-        Preferences.Open(copy);
-        string text = Preferences.GetString(UserData.PrefsKey);
-        Preferences.Open(Path.GetDirectoryName(saved)!);
-        return text;
+        Assert.Contains("\"coin\":322", StoredProgressOnDisk());
     }
 }

@@ -40,6 +40,34 @@ public sealed class ChatBubbleTests : GameTestBase
         Assert.All(waits.Zip(expected), pair => Assert.Equal(pair.Second, pair.First, 0.005));
     }
 
+    [Fact]
+    public void ATapOnTheTypingBubbleShowsItsWholeLineAndOneBesideItDoesNot()
+    {
+        Screen.SetSize(540, 960);
+        var cameraObject = new GameObject("camera");
+        cameraObject.Transform.Position = new Vector3(0, 0, -60);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.IsMain = true;
+        const string line = "A long line that takes a while to type";
+        var bubble = StoryFixture.Bubble(line);
+        bubble.spriteRenderer!.Sprite = Sprite.Create(new Texture2D(16, 16, name: "bubble"), 16f, "bubble");
+        bubble.Play();
+        Runtime.Run(5 + (int)(ChatBubble.PopDuration / (1f / 60f)) + 6); // popped in, a few letters typed
+
+        var onBubble = camera.WorldToScreenPoint(bubble.spriteRenderer!.Bounds.Center);
+        var beside = camera.WorldToScreenPoint(bubble.spriteRenderer.Bounds.Max + new Vector3(8f, 8f, 0f));
+        InputInjector.Tap(new Vector2(beside.X, beside.Y));
+        Runtime.Run(3);
+        Assert.True(bubble.IsPlaying());
+        Assert.NotEqual(line, bubble.textMesh!.Text);
+
+        InputInjector.Tap(new Vector2(onBubble.X, onBubble.Y));
+        Runtime.Run(3);
+        Assert.True(bubble.IsCompleted());
+        Assert.Equal(line, bubble.textMesh.Text);
+    }
+
     [Theory]
     // side, sprite x, text x, flipped: Right mirrors the bubble about its tail tip.
     [InlineData(ChatBubble.BubbleSide.Right, -3.880001f, 9f, true)]

@@ -153,15 +153,17 @@ public sealed class StoryTests : GameTestBase
         story.Setup();
         var routine = story.StartRoutine(story.SwingModelToTargetAndFitStory(0.8f));
 
-        // First back to the dress-up spot, with the camera over it.
+        // First down onto the scene's ground below the dress-up spot, at the story's scale, with the camera over her.
+        var ground = new Vector3(0, 10, 0);
         float closest = float.MaxValue;
         while (Time.GameTime < 1.0 - 1e-6)
         {
             Runtime.Step(Frame);
-            closest = MathF.Min(closest, Vector3.Distance(new Vector3(0, 32.5f, 0), story.model.Transform.Position));
+            closest = MathF.Min(closest, Vector3.Distance(ground, story.model.Transform.Position));
         }
         // Within a frame of the next move, which starts in the frame this one ends.
-        Assert.True(closest < 0.05f, $"came no closer than {closest} to the dress-up spot");
+        Assert.True(closest < 0.05f, $"came no closer than {closest} to the ground below the dress-up spot");
+        Assert.Equal(0.8f, story.model.Transform.LocalScale.X, 1e-2f);
         Runtime.Run(120);
         var m = story.model.Transform.LocalPosition;
         Assert.Equal(new Vector3(m.X, m.Y, -145), rig.Transform.LocalPosition);

@@ -101,6 +101,7 @@ public sealed class StoryRewardTests : GameTestBase
         Assert.Equal(250, Coin);
         RunUntilClosed();
         Assert.Equal(350, Coin);
+        Assert.Contains("\"coin\":350", StoredProgressOnDisk()); // stored at once, not at the level's end
         Assert.Equal(1, continued);
     }
 

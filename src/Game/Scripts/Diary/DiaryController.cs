@@ -68,6 +68,9 @@ public class DiaryController : Component
     /// <summary>The photo: a pooled render texture, taken on creation and given back when destroyed.</summary>
     [RuntimeOnly] public RenderTexture? targetTexture;
 
+    /// <summary>The number written on this level's page.</summary>
+    public int PageNumber { get; private set; } = 1;
+
     /// <summary>Raised when the sequence has finished (the game goes on to the next level).</summary>
     [RuntimeOnly] public Action? OnComplete;
 
@@ -117,6 +120,7 @@ public class DiaryController : Component
     /// <summary>Keeps the text and voice-over; numbers the front page <paramref name="number"/> and the back page one more.</summary>
     public void Set(int number, string? content, AudioClip? audioClip)
     {
+        PageNumber = number;
         this.content = content ?? "";
         this.audioClip = audioClip;
         if (sheetFront?.textNumber is { } front) front.Text = number.ToString(CultureInfo.InvariantCulture);

@@ -17,7 +17,7 @@ namespace WardrobeTales.Game.DressUp;
 /// for coins or a rewarded advert. Sheets rest on the right at −179.9° about y and lie open on the
 /// left at 0.1°; the front page shows while a sheet is past −90°, the back page otherwise.
 /// </summary>
-public class DressBookController : Component, IBeginDragHandler, IDragHandler
+public class DressBookController : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public const float RightAngle = -179.9f;
     public const float LeftAngle = 0.1f;
@@ -26,6 +26,12 @@ public class DressBookController : Component, IBeginDragHandler, IDragHandler
     public const float DotsLowY = -1.03f;
     public const float DotsHighY = -0.8f;
     public const int SilhouetteOrder = -2;
+
+    /// <summary>Price and advert badges are drawn this much smaller than their templates, so the garment stays in view.</summary>
+    public const float BadgeScale = 0.7f;
+
+    /// <summary>The farthest a badge's centre sits from its page's middle, so the whole badge stays on the page (1.4 wide).</summary>
+    public const float BadgeMaxX = 0.55f;
 
     /// <summary>Holds the page templates: each active direct child with a <see cref="DressPage"/>.</summary>
     public GameObject? content;
@@ -38,6 +44,10 @@ public class DressBookController : Component, IBeginDragHandler, IDragHandler
     public PFXGroup? sparkVFX;
     public AnimationCurve? itemScaleCurve;
     public float swipeDuration = 1f;
+    /// <summary>How far a garment's hit area reaches past its outline, in its pictures' units (a few pixels on screen).</summary>
+    public float garmentHitMargin = DressItemDragger.HitMargin;
+    /// <summary>The smallest hit area of a garment, in its pictures' units: about a fingertip on a phone-sized window.</summary>
+    public float garmentMinHitSize = DressItemDragger.MinHitSize;
     public Material? spriteColorMaterial;
 
     /// <summary>
@@ -56,6 +66,8 @@ public class DressBookController : Component, IBeginDragHandler, IDragHandler
     private int bookForeSortingLayerId;
     private int sheetCount;
     private Vector2 beginDragPoint;
+    // The finger whose drag turns the page; a second finger (a pinch, the wheel) is not a swipe of its own.
+    private int? swipeFinger;
     private bool isTurningPage;
     private TweenHandle turnTween;
 
@@ -167,7 +179,7 @@ public class DressBookController : Component, IBeginDragHandler, IDragHandler
             else if (item.price > 0) ClonePageData_UnlockByCoin(page, item, craftTrigger, dragger);
 
             foreach (var renderer in item.spriteRenderers)
-                if (renderer is not null) dragger.CreateCollider(renderer);
+                if (renderer is not null) dragger.CreateCollider(renderer, garmentHitMargin, garmentMinHitSize);
 
             if (i < pagePrefab.dressItems.Count && pagePrefab.dressItems[i] is { } templateItem)
                 ClonePageData_CreateItemBackground(page, templateItem);
@@ -204,7 +216,8 @@ public class DressBookController : Component, IBeginDragHandler, IDragHandler
         if (dressAdsUnlockTriggerPrefab is not null)
         {
             var trigger = GameObject.Instantiate(dressAdsUnlockTriggerPrefab, page.Transform);
-            trigger.Transform.LocalPosition = ButtonPosition(page, item);
+            // A garment that offers its advert when pressed takes its own presses; a locked one leaves them to the badge.
+            PlaceBadge(trigger.Transform, page, item, coverGarment: !RemoteConfigController.showRewardedAdsOnPointerDown);
             trigger.itemData = item;
             trigger.craftTrigger = craftTrigger;
             trigger.OnClicked = (button, craft, garment) =>
@@ -241,7 +254,7 @@ public class DressBookController : Component, IBeginDragHandler, IDragHandler
             return;
         }
         var trigger = GameObject.Instantiate(dressCoinUnlockTriggerPrefab, page.Transform);
-        trigger.Transform.LocalPosition = ButtonPosition(page, item);
+        PlaceBadge(trigger.Transform, page, item, coverGarment: true);
         trigger.itemData = item;
         trigger.craftTrigger = craftTrigger;
         trigger.SetPrice(item.price);
@@ -263,17 +276,22 @@ public class DressBookController : Component, IBeginDragHandler, IDragHandler
 
     private static bool IsUnlocked(string id) => UserData.current?.IsDressItemUnlock(id) ?? false;
 
-    // An id is stored once, however many ways it was unlocked.
+    // An id is stored once, however many ways it was unlocked; paid for, it is saved at once.
     private static void RecordUnlock(string id)
     {
-        if (UserData.current is { } record && !record.IsDressItemUnlock(id)) record.AddDressItem(id);
+        if (UserData.current is not { } record || record.IsDressItemUnlock(id)) return;
+        record.AddDressItem(id);
+        UserData.SaveNow();
     }
 
     /// <summary>
-    /// Lock buttons sit at the middle of what the garment draws. Garments are drawn in the frame of the
-    /// body they fit, so their own origin (the body's hips) may lie far from the garment on the page.
+    /// Price and advert badges sit small at the lower right corner of what the garment draws, so the
+    /// garment stays in view: its own origin will not do, since garments are drawn in the frame of the
+    /// body they fit and their origin (the body's hips) may lie far from the garment on the page. The
+    /// badge still takes the presses on the whole garment when <paramref name="coverGarment"/> (a locked
+    /// garment, whose own colliders are off).
     /// </summary>
-    private static Vector3 ButtonPosition(DressPage page, DressItemData item)
+    private static void PlaceBadge(Transform badge, DressPage page, DressItemData item, bool coverGarment)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -286,9 +304,29 @@ public class DressBookController : Component, IBeginDragHandler, IDragHandler
             max = Vector3.Max(max, b.Max);
             any = true;
         }
-        if (!any) return item.Transform.LocalPosition;
-        var local = page.Transform.InverseTransformPoint((min + max) / 2f);
-        return new Vector3(local.X, local.Y, 0f);
+        badge.LocalScale *= BadgeScale;
+        if (!any)
+        {
+            badge.LocalPosition = item.Transform.LocalPosition;
+            return;
+        }
+        // Bounds are in world space, where a page lying on the right may be turned: take both corners into the page.
+        var a = page.Transform.InverseTransformPoint(min);
+        var c = page.Transform.InverseTransformPoint(max);
+        float right = MathF.Min(MathF.Max(a.X, c.X), BadgeMaxX), bottom = MathF.Min(a.Y, c.Y);
+        badge.LocalPosition = new Vector3(right, bottom, 0f);
+        if (coverGarment && badge.GameObject.GetComponentInChildren<BoxCollider2D>() is { } hit) CoverGarment(hit, min, max);
+    }
+
+    // Grows the badge's box to take in the garment's drawn bounds (world corners), in the box's own units.
+    private static void CoverGarment(BoxCollider2D hit, Vector3 min, Vector3 max)
+    {
+        var a = hit.Transform.InverseTransformPoint(min);
+        var b = hit.Transform.InverseTransformPoint(max);
+        var low = Vector2.Min(Vector2.Min(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)), hit.Offset - hit.Size / 2f);
+        var high = Vector2.Max(Vector2.Max(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)), hit.Offset + hit.Size / 2f);
+        hit.Offset = (low + high) / 2f;
+        hit.Size = high - low;
     }
 
     /// <summary>Crafting asked for from a craft button or a tap on a craftable garment.</summary>
@@ -301,13 +339,24 @@ public class DressBookController : Component, IBeginDragHandler, IDragHandler
 
     // ---------------------------------------------------------------- turning
 
-    public void OnBeginDrag(PointerEventData eventData) => beginDragPoint = SwipePoint(eventData.Position);
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        if (swipeFinger is not null) return;
+        swipeFinger = eventData.PointerId;
+        // From the press, so the drag threshold counts towards the swipe.
+        beginDragPoint = SwipePoint(eventData.PressPosition);
+    }
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (isTurningPage) return;
+        if (isTurningPage || eventData.PointerId != swipeFinger) return;
         var point = SwipePoint(eventData.Position);
         if (Vector2.Distance(beginDragPoint, point) > SwipeDistance) TurnPage(point.X < beginDragPoint.X);
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        if (eventData.PointerId == swipeFinger) swipeFinger = null;
     }
 
     private static Vector2 SwipePoint(Vector2 screen)

@@ -96,11 +96,20 @@ public class DressItemDragger : Component, IPointerDownHandler, IBeginDragHandle
         foreach (var collider in GameObject.GetComponentsInChildren<PolygonCollider2D>(includeInactive: true)) collider.Enabled = on;
     }
 
-    /// <summary>Adds a hit area shaped after the picture's outline to the picture's object.</summary>
-    public void CreateCollider(SpriteRenderer spriteRenderer)
+    /// <summary>How far the shipped garments' hit areas reach past their outlines, in picture units: a few pixels on screen.</summary>
+    public const float HitMargin = 0.6f;
+
+    /// <summary>The shipped garments' smallest hit area, in picture units: about a fingertip on a 360 × 640 window (a necklace draws about 15 px).</summary>
+    public const float MinHitSize = 8f;
+
+    /// <summary>
+    /// Adds a hit area shaped after the picture's outline, <paramref name="margin"/> wider, to the picture's
+    /// object; a picture smaller than <paramref name="minSize"/> gets a box of that size instead.
+    /// </summary>
+    public void CreateCollider(SpriteRenderer spriteRenderer, float margin, float minSize)
     {
         var collider = spriteRenderer.GameObject.AddComponent<PolygonCollider2D>();
-        if (spriteRenderer.Sprite is { } sprite) collider.SetPaths(SpriteOutlineShapes.Of(sprite));
+        if (spriteRenderer.Sprite is { } sprite) collider.SetPaths(SpriteOutlineShapes.HitArea(sprite, margin, minSize));
         else Log.Warning($"Garment '{Name}': the picture '{spriteRenderer.Name}' has no sprite; its hit area is a unit square.");
         collider.Enabled = unlocked && dragable;
         colliders.Add(collider);

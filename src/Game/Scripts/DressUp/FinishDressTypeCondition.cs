@@ -23,4 +23,21 @@ public class FinishDressTypeCondition
         }
         return false;
     }
+
+    /// <summary>
+    /// What the character still lacks for the list she is nearest to (fewest categories missing; the
+    /// first of equals), in the list's order; empty when the condition is met or there is no list.
+    /// </summary>
+    public List<DressType> Missing(ModelController model)
+    {
+        List<DressType>? nearest = null;
+        foreach (var entry in list)
+        {
+            if (entry is null) continue;
+            var missing = entry.types.Where(type => !model.HasDressUpType(type)).ToList();
+            if (missing.Count == 0) return missing;
+            if (nearest is null || missing.Count < nearest.Count) nearest = missing;
+        }
+        return nearest ?? new();
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Common;
 using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Message;
 using WardrobeTales.Game.Progress;
 using WardrobeTales.Game.Stories;
 using WardrobeTales.Game.Tutorial;
@@ -21,6 +22,9 @@ public class LevelStepDressUp : LevelStep
     public static readonly Vector3 BookHiddenPosition = new(0f, -116f, 0f);
     public static readonly Vector3 BookOpenPosition = new(0f, -36f, 0f);
     public const float HintIdleSeconds = 3f;
+
+    /// <summary>The space between two opening bubbles standing one above the other.</summary>
+    public const float ChatStackGap = 1f;
 
     public ModelType modelType = ModelType.Female;
     public ChatBubble[] chatBubbles = [];
@@ -46,6 +50,7 @@ public class LevelStepDressUp : LevelStep
         if (dressUpView is not null)
         {
             dressUpView.OnComplete = OnComplete;
+            dressUpView.OnFinishWaiting = TellWhatIsMissing;
             dressUpView.GameObject.SetActive(false);
         }
         foreach (var bubble in chatBubbles) bubble?.GameObject.SetActive(false);
@@ -83,9 +88,14 @@ public class LevelStepDressUp : LevelStep
     {
         cameraController?.SetTransform(ConstantVariables.cameraDressUpStartPreset);
 
+        ChatBubble? below = null;
         foreach (var bubble in chatBubbles)
         {
             if (bubble is null) continue;
+            // The opening lines stay up together: each stands just above the one before, however many rows that took.
+            if (below is not null)
+                bubble.Transform.Position = bubble.Transform.Position with { Y = below.TopY + ChatStackGap };
+            below = bubble;
             bubble.Play();
             while (bubble.IsPlaying()) yield return Wait.NextFrame;
             yield return Wait.Seconds(0.25f);
@@ -113,6 +123,7 @@ public class LevelStepDressUp : LevelStep
             if (string.IsNullOrEmpty(status)) dressUpView.HideStatusBuble(true);
             else dressUpView.ShowStatusBubble(status);
         }
+        ShowWhatIsNeeded();
         dressBook?.TurnPage(true);
         tutorialState = 0;
 
@@ -142,6 +153,13 @@ public class LevelStepDressUp : LevelStep
 
     public void OnComplete() => completed = true;
 
+    /// <summary>The grey finish button was pressed: the player hears what the outfit still needs.</summary>
+    public void TellWhatIsMissing()
+    {
+        if (model is null || finishCondition.Missing(model) is not { Count: > 0 } missing) return;
+        MessageManager.ShowMessage($"Still missing: {DressTypeWords.Of(missing)}");
+    }
+
     public void OnWearItem(ItemData item) => CheckFinishButton();
 
     public void OnDropItem(ItemData item) => CheckFinishButton();
@@ -150,6 +168,14 @@ public class LevelStepDressUp : LevelStep
     {
         if (dressUpView is null) return;
         dressUpView.SetFinishButtonEnabled(model is not null && finishCondition.IsSatisfied(model));
+        ShowWhatIsNeeded();
+    }
+
+    // The line under the theme follows the outfit, so the player always sees what the finish button waits for.
+    private void ShowWhatIsNeeded()
+    {
+        var missing = model is null ? [] : finishCondition.Missing(model);
+        dressUpView?.ShowNeeds(missing.Count > 0 ? $"To finish: {DressTypeWords.Of(missing)}" : "");
     }
 
     protected override void Update()

@@ -69,11 +69,7 @@ public class Level : Component
         {
             string stepName = step.GameObject.Name;
             FirebaseController.Instance.LogEvent(levelName + "_" + stepName + "_begin");
-            step.GameObject.SetActive(true);
-            step.OnStart();
-            yield return Wait.For(step.PlayCoroutine());
-            step.OnFinish();
-            step.GameObject.SetActive(false);
+            yield return Wait.For(step.Run());
             // The diary logs the level's end itself when its complete view shows.
             if (!step.IsDiaryStep()) FirebaseController.Instance.LogEvent(levelName + "_" + stepName + "_end");
         }

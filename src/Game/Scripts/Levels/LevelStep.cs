@@ -3,11 +3,22 @@ using WardrobeTales.Engine;
 namespace WardrobeTales.Game.Levels;
 
 /// <summary>
-/// Base of the steps of a level. The level activates the step's object, calls <see cref="OnStart"/>,
-/// runs <see cref="PlayCoroutine"/> to its end, calls <see cref="OnFinish"/> and deactivates the object.
+/// Base of the steps of a level. The level plays a step through <see cref="Run"/>: it activates the
+/// step's object, calls <see cref="OnStart"/>, runs <see cref="PlayCoroutine"/> to its end, calls
+/// <see cref="OnFinish"/> and deactivates the object.
 /// </summary>
 public class LevelStep : Component
 {
+    /// <summary>One play of the step, nested in the routine of whoever plays it (a level, a tour scene).</summary>
+    public IEnumerator<Wait> Run()
+    {
+        GameObject.SetActive(true);
+        OnStart();
+        yield return Wait.For(PlayCoroutine());
+        OnFinish();
+        GameObject.SetActive(false);
+    }
+
     public virtual void Initiate() { }
 
     /// <summary>Called for every step when its level is cleared.</summary>

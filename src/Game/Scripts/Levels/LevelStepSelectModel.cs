@@ -1,6 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.Stories;
 using WardrobeTales.Game.Tutorial;
 using WardrobeTales.Game.UI;
 using WardrobeTales.Game.Wardrobe;
@@ -26,15 +27,38 @@ public class LevelStepSelectModel : LevelStep
     private bool modelSelected;
     private bool scissorCutPlaying;
     private bool scissorCutFinished;
-    private TutorialArrow? tutorialArrow;
+    private TutorialHandSlide? tutorialHandSlide;
     private CameraController? cameraController;
     private Vector3 contPosition;
+
+    /// <summary>How much of the ribbon's length the hint's hand slides along, from the scissors towards the far end.</summary>
+    public const float CutHintSpan = 0.7f;
+
+    /// <summary>Seconds of one slide of the hint's hand.</summary>
+    public const float CutHintSlideSeconds = 1.2f;
+
+    /// <summary>The hint's hand at this scale is fingertip-sized beside the character in the step's camera.</summary>
+    public const float CutHintScale = 0.8f;
 
     /// <summary>True once the scene has reported the cut.</summary>
     public bool IsScissorCutPlaying => scissorCutPlaying;
 
     /// <summary>True once the step has seen the cut and closed the arrow.</summary>
     public bool IsScissorCutFinished => scissorCutFinished;
+
+    // The gesture is shown, not pointed at: a hand slides along the band from the scissors across the knot.
+    private void ShowCutHint()
+    {
+        if (tutorialHandSlide is null || contRenderer is null) return;
+        if (contRenderer.GetComponent<RibbonCut>() is not { } ribbon || contRenderer.GetComponent<Collider2D>() is not { } collider)
+        {
+            Log.Warning($"Step '{Name}' has no ribbon to cut on its cut sprite; the cut is not hinted.");
+            return;
+        }
+        var band = ribbon.Transform.TransformPoint(new Vector3(0f, ribbon.bandY, 0f));
+        float span = collider.Bounds.Width * CutHintSpan;
+        tutorialHandSlide.Begin(new Vector3(collider.Bounds.X + 0.5f * collider.Bounds.Width, band.Y, 0f), 0f, CutHintScale, span, -1f, CutHintSlideSeconds);
+    }
 
     protected override void Awake()
     {
@@ -52,7 +76,7 @@ public class LevelStepSelectModel : LevelStep
             contRenderer.GameObject.SetActive(false);
             contRenderer.Transform.LocalPosition = contPosition;
         }
-        tutorialArrow = TutorialManager.Instance.tutorialArrow;
+        tutorialHandSlide = TutorialManager.Instance.tutorialHandSlide;
         cameraController = ControlInstanceManager.cameraController;
         modelSelected = false;
         scissorCutPlaying = false;
@@ -107,9 +131,9 @@ public class LevelStepSelectModel : LevelStep
         yield return Wait.Seconds(1f);
 
         if (collider is not null) collider.Enabled = true;
-        tutorialArrow?.Begin(new Vector3(10.1f, -5.1f, 0f), 45f, 5f, 0.8f, 1f, 0f);
+        ShowCutHint();
         if (!scissorCutPlaying) yield return Wait.Until(() => scissorCutPlaying);
-        tutorialArrow?.End();
+        tutorialHandSlide?.End();
         scissorCutFinished = true;
 
         if (contRenderer is not null)

@@ -56,6 +56,7 @@ public class ChatBubble : Component
 
     private Renderer? textMeshRenderer;
     private bool isCompleted;
+    private bool isShown;
     private TweenHandle closeTween;
 
     protected override void Awake()
@@ -76,6 +77,7 @@ public class ChatBubble : Component
     public void Play()
     {
         isCompleted = false;
+        isShown = false;
         // Playing again while closing must not be hidden by the closing tween.
         closeTween.Kill();
         GameObject.SetActive(true);
@@ -116,6 +118,9 @@ public class ChatBubble : Component
 
     public bool IsCompleted() => isCompleted;
 
+    /// <summary>The world height of the bubble's top edge once it has popped in; its tail's tip before.</summary>
+    public float TopY => spriteRenderer is { HasSomethingToDraw: true } sprite && isShown ? sprite.Bounds.Max.Y : Transform.Position.Y;
+
     /// <summary>True until the line is fully typed (also for a bubble never played).</summary>
     public bool IsPlaying() => !isCompleted;
 
@@ -146,6 +151,7 @@ public class ChatBubble : Component
         }
         Transform.TweenScale(1f, PopDuration).SetEase(Ease.OutBack);
         yield return Wait.Seconds(PopDuration);
+        isShown = true;
 
         if (textMeshRectTransform is not null)
         {
@@ -157,15 +163,33 @@ public class ChatBubble : Component
         if (textMeshRenderer is not null) textMeshRenderer.Enabled = true;
         if (audioClip is not null) OneShotAudioPlayer.Instance.PlaySFX(audioClip, 1f, 1f);
 
-        // Whole text elements, so a letter with its accents or an emoji is never cut in two.
+        // Whole text elements, so a letter with its accents or an emoji is never cut in two. A tap on the
+        // bubble while it types shows the whole line at once.
         var starts = StringInfo.ParseCombiningCharacters(line);
-        for (int k = 0; k < starts.Length; k++)
+        bool hurried = false;
+        for (int k = 0; k < starts.Length && !hurried; k++)
         {
             int end = k + 1 < starts.Length ? starts[k + 1] : line.Length;
             if (textMesh is not null) textMesh.Text = line[..end];
-            yield return Wait.Seconds(IsPause(line[starts[k]]) ? PunctuationWait : CharacterWait);
+            double due = Time.GameTime + (IsPause(line[starts[k]]) ? PunctuationWait : CharacterWait);
+            yield return Wait.Until(() => Time.GameTime >= due - 1e-6 || (hurried = IsTapped()));
         }
+        if (textMesh is not null) textMesh.Text = line;
         isCompleted = true;
+    }
+
+    /// <summary>True in the frame a finger comes down on the bubble.</summary>
+    private bool IsTapped()
+    {
+        if (spriteRenderer is not { HasSomethingToDraw: true } sprite || Camera.Main is not { } camera) return false;
+        var bounds = sprite.Bounds;
+        for (int i = 0; i < Input.TouchCount; i++)
+        {
+            var touch = Input.GetTouch(i);
+            if (touch.Phase != TouchPhase.Began || !camera.ScreenPointToRay(touch.Position).TryIntersectPlaneZ(bounds.Center.Z, out var p)) continue;
+            if (p.X >= bounds.Min.X && p.X <= bounds.Max.X && p.Y >= bounds.Min.Y && p.Y <= bounds.Max.Y) return true;
+        }
+        return false;
     }
 
     private static bool IsPause(char c) => c is '!' or ',' or '.' or '?';

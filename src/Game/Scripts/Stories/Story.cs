@@ -138,9 +138,10 @@ public class Story : Component
     }
 
     /// <summary>
-    /// Walks the character from the dress-up spot into the story: back to the spot with the camera
-    /// over it, then rocking along to <see cref="modelPoint"/> while growing or shrinking to
-    /// <paramref name="scale"/> with the camera following, then settling and framing the story.
+    /// Walks the character from the dress-up spot into the story: down onto the scene's ground (the
+    /// height of <see cref="modelPoint"/>) below the spot at the story's <paramref name="scale"/>, with
+    /// the camera over her, so the first shot shows her standing in the scene; then rocking along to
+    /// <see cref="modelPoint"/> with the camera following, then settling and framing the story.
     /// </summary>
     public IEnumerator<Wait> SwingModelToTargetAndFitStory(float scale)
     {
@@ -152,12 +153,13 @@ public class Story : Component
         }
         var character = model.Transform;
         var p = ConstantVariables.GetModelDressUpPosition(model.type);
-        character.TweenPosition(p, 1f);
-        cameraController?.DoPosition(new Vector3(p.X, p.Y, ConstantVariables.cameraStoryPosZ), 1f);
+        var ground = new Vector3(p.X, modelPoint.Position.Y, p.Z);
+        character.TweenPosition(ground, 1f);
+        character.TweenScale(scale, 1f);
+        cameraController?.DoPosition(new Vector3(ground.X, ground.Y, ConstantVariables.cameraStoryPosZ), 1f);
         yield return Wait.Seconds(1f);
 
         var swing = AnimationUtility.PlayModelSwing(character);
-        character.TweenScale(scale, 4f);
         var cameraTransform = cameraController?.Transform;
         character.TweenLocalPosition(modelPoint.Position, 4f).OnUpdate(() =>
         {

@@ -5,7 +5,8 @@ namespace WardrobeTales.Game.UI;
 
 /// <summary>
 /// The dress-up screen: the "hold and drag" hint box, the outfit theme bubble and the finish button,
-/// which stays grey and untouchable until the outfit is complete.
+/// which stays grey and cannot finish until the outfit is complete; pressed while grey, it raises
+/// <see cref="OnFinishWaiting"/>, so the step can say what is still missing.
 /// </summary>
 public class DressUpView : Component
 {
@@ -19,7 +20,10 @@ public class DressUpView : Component
     public Material? grayScaleMaterial;
     public RectTransform? statusBubble;
     public Text? statusText;
+    /// <summary>The small line under the theme saying what the outfit still needs; empty once it is complete.</summary>
+    public Text? needsText;
     [RuntimeOnly] public Action? OnComplete;
+    [RuntimeOnly] public Action? OnFinishWaiting;
 
     private Image? finishImage;
     private Button? finishButton;
@@ -36,6 +40,8 @@ public class DressUpView : Component
         finishButton = rectTransformFinishButton.GetComponent<Button>();
         finishMaterial = finishImage?.Material;
         finishButton?.OnClick.Add(Finish);
+        var greyPress = rectTransformFinishButton.GetComponent<DisabledButtonPress>() ?? rectTransformFinishButton.GameObject.AddComponent<DisabledButtonPress>();
+        greyPress.OnPressedWhileDisabled = () => OnFinishWaiting?.Invoke();
     }
 
     public bool FinishButtonEnabled
@@ -70,6 +76,14 @@ public class DressUpView : Component
         if (statusText is not null) statusText.Value = text;
         statusBubble.GameObject.SetActive(true);
         GameUtility.DoLocalScale(statusBubble, 0f, 1f, StatusDuration).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>Sets the line of what the outfit still needs; empty text hides it.</summary>
+    public void ShowNeeds(string text)
+    {
+        if (needsText is null) return;
+        needsText.Value = text;
+        needsText.GameObject.SetActive(text.Length > 0);
     }
 
     public void HideStatusBuble(bool instantly)

@@ -106,6 +106,7 @@ public sealed class StoryCompleteView : Component
         if (record is not null)
         {
             record.coin = (int)Math.Min(int.MaxValue, (long)record.coin + rewardCoin);
+            UserData.SaveNow();
             CoinPanel.Instance.Refresh();
         }
         else Log.Error("No progress record is loaded; the story reward is not paid.");
