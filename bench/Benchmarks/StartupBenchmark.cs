@@ -39,10 +39,10 @@ public sealed class StartupBenchmark : IBenchmark
             if (!Spawn(["engine", scene], engine) || !Spawn(["bare"], bare)) return 1;
         Console.WriteLine($"startup: {runs} runs each, alternating; milliseconds from process start");
         foreach (var (phase, values) in engine)
-            Console.WriteLine($"  engine + {scene}, {phase,-14} median {Median(values):F0}  (min {values.Min():F0}, max {values.Max():F0})");
+            Console.WriteLine($"  engine + {scene}, {phase,-14} median {BenchStats.Median(values):F0}  (min {values.Min():F0}, max {values.Max():F0})");
         var b = bare["first frame"];
-        Console.WriteLine($"  bare raylib, first frame       median {Median(b):F0}  (min {b.Min():F0}, max {b.Max():F0})");
-        Console.WriteLine($"  ratio of the first frames {Median(engine["first frame"]) / Median(b):F2}");
+        Console.WriteLine($"  bare raylib, first frame       median {BenchStats.Median(b):F0}  (min {b.Min():F0}, max {b.Max():F0})");
+        Console.WriteLine($"  ratio of the first frames {BenchStats.Median(engine["first frame"]) / BenchStats.Median(b):F2}");
         return 0;
     }
 
@@ -51,18 +51,12 @@ public sealed class StartupBenchmark : IBenchmark
         List<string>? lines = null;
         for (int attempt = 1; lines is null; attempt++)
         {
-            var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in Environment.GetCommandLineArgs().Take(1).Where(a => a.EndsWith(".dll", StringComparison.Ordinal))) info.ArgumentList.Add(a);
-            foreach (var a in new[] { "startup", "--child" }.Concat(child)) info.ArgumentList.Add(a);
-            using var p = Process.Start(info)!;
-            var errors = p.StandardError.ReadToEndAsync();
-            string output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
+            var (code, output, errors) = ChildProcess.Run(ChildProcess.ThisProgram(["startup", "--child", .. child]));
             var found = output.Split('\n').Where(l => l.StartsWith("phase ", StringComparison.Ordinal)).ToList();
-            if (p.ExitCode == 0 && found.Any(l => l.Contains("first frame"))) lines = found;
+            if (code == 0 && found.Any(l => l.Contains("first frame"))) lines = found;
             else
             {
-                Console.Error.WriteLine($"startup: the {child[0]} child failed ({p.ExitCode}): {errors.Result.Trim()}");
+                Console.Error.WriteLine($"startup: the {child[0]} child failed ({code}): {errors.Trim()}");
                 if (attempt == 3) return false;
             }
         }
@@ -80,7 +74,9 @@ public sealed class StartupBenchmark : IBenchmark
     {
         if (kind == "engine")
         {
-            SkiaArt.Install(); // as the app does: pictures, PNG and glyphs
+            SkiaArt.Install(); // as the app does: pictures, PNG and glyphs, drawn for the window, pages on the GPU only
+            Pictures.FollowScreen = true;
+            Pictures.KeepPagePixels = false;
             string? data = null;
             if (scene == "game")
             {
@@ -127,11 +123,5 @@ public sealed class StartupBenchmark : IBenchmark
     {
         var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"phase {phase}={since.TotalMilliseconds:F1}"));
-    }
-
-    private static double Median(List<double> values)
-    {
-        var s = values.Order().ToList();
-        return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2;
     }
 }

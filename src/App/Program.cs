@@ -19,10 +19,15 @@ Log.AttachFile(DataFolder.Combine("wardrobe-tales.log"));
 // The file gets every line; the terminal only warnings and errors, so a failure's line stands out.
 Log.ConsoleLevel = LogLevel.Warning;
 SkiaArt.Install(); // pictures, PNG files and glyphs, in both modes
+// Pictures are drawn for the window they are shown in, and nobody reads atlas pages back: the GPU
+// (or the headless device) keeps the only copy.
+Pictures.FollowScreen = true;
+Pictures.KeepPagePixels = false;
 if (options.Seed is { } seed) GameRandom.SeedShared(seed);
 // A store that is there but cannot be read is not damaged: stop, and leave it for the player to mend.
 try { Preferences.Open(DataFolder.Path); }
 catch (IOException e) { return Fail(e.Message); }
+LocalServices.Prepare(DataFolder.Path);
 // The player's progress is written on quit by the game itself; this flushes whatever is left.
 AppDomain.CurrentDomain.ProcessExit += (_, _) => Preferences.Close();
 
@@ -47,6 +52,7 @@ if (options.Headless)
     Screen.SetSize(options.Width, options.Height);
     Load();
     new HeadlessRunner().Run(options.Frames ?? int.MaxValue);
+    Log.Info(RunFigures.Summary());
     Application.NotifyQuitting();
     return Finish(Application.ExitCode);
 }

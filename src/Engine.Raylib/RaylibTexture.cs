@@ -37,6 +37,8 @@ internal abstract class RaylibTextureBase : IDeviceTexture
 /// </summary>
 internal sealed unsafe class RaylibTexture : RaylibTextureBase
 {
+    private const int StripBytes = 1 << 20;
+
     private readonly RaylibGraphicsDevice device;
     private RlTexture2D texture;
     private TextureSampling sampling;
@@ -58,11 +60,18 @@ internal sealed unsafe class RaylibTexture : RaylibTextureBase
     public override void Upload(PixelImage image)
     {
         device.FlushBeforeChange();
+        // Rows go up bottom first through a strip of a few rows, not a flipped copy of the whole
+        // picture: an atlas page is 64 MB, and a copy of it per upload is garbage the size of the page.
         int stride = image.Width * 4;
-        var flipped = new byte[image.Rgba.Length];
-        for (int y = 0; y < image.Height; y++)
-            image.Rgba.AsSpan((image.Height - 1 - y) * stride, stride).CopyTo(flipped.AsSpan(y * stride, stride));
-        fixed (byte* p = flipped) Rlgl.UpdateTexture(texture.Id, 0, 0, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, p);
+        int stripRows = Math.Clamp(StripBytes / stride, 1, image.Height);
+        var strip = new byte[stripRows * stride];
+        for (int y0 = 0; y0 < image.Height; y0 += stripRows)
+        {
+            int rows = Math.Min(stripRows, image.Height - y0);
+            for (int y = 0; y < rows; y++)
+                image.Rgba.AsSpan((image.Height - 1 - (y0 + y)) * stride, stride).CopyTo(strip.AsSpan(y * stride, stride));
+            fixed (byte* p = strip) Rlgl.UpdateTexture(texture.Id, 0, y0, image.Width, rows, PixelFormat.UncompressedR8G8B8A8, p);
+        }
         if (sampling.MipMaps || sampling.Filter == FilterMode.Trilinear)
         {
             int mipmaps = 1;

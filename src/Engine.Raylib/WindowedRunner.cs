@@ -45,6 +45,7 @@ public static class WindowedRunner
         }
         finally
         {
+            Log.Info(RunFigures.Summary());
             Application.NotifyQuitting();
             Application.IsPlaying = false;
             Platform.Audio = previousAudio; // silences every voice before the device closes
@@ -82,7 +83,11 @@ public static class WindowedRunner
             if (Raylib_cs.Raylib.WindowShouldClose()) { Application.Quit(); break; }
 
             if (between.FullScreenAsked || FullScreenAsked()) RaylibWindow.ToggleFullScreen();
-            if (between.Resized || Raylib_cs.Raylib.IsWindowResized()) RaylibWindow.FollowWindowSize();
+            if (between.Resized || between.FullScreenAsked || Raylib_cs.Raylib.IsWindowResized())
+            {
+                RaylibWindow.FollowWindowSize();
+                Pictures.FitScreen(); // a larger play area wants its pictures drawn finer
+            }
             else if (frames % PlaceCheckFrames == 0) RaylibWindow.FollowWindowPlace();
 
             background.Observe(Raylib_cs.Raylib.IsWindowMinimized(), Raylib_cs.Raylib.IsWindowFocused(), wallClock.Elapsed.TotalSeconds);
@@ -106,6 +111,7 @@ public static class WindowedRunner
                 Application.Quit();
             }
             Raylib_cs.Raylib.EndDrawing();
+            RunFigures.FramePresented();
             // In the background the game only keeps its last picture up, at a few frames a second.
             int wanted = options.FixedStep is not null ? 0 : Application.IsPaused ? PausedFrameRate : Math.Max(0, Time.TargetFrameRate);
             between = AwaitNextFrame(frameClock, wanted, submitPointer: !Application.IsPaused);

@@ -4,7 +4,8 @@ namespace WardrobeTales.Services;
 
 /// <summary>
 /// The stand-ins the game talks to, one per outside SDK. The data folder is asked for at each use,
-/// so it can be chosen after start-up. <see cref="UseDefaults"/> puts fresh local stand-ins back.
+/// so it can be chosen after start-up. <see cref="UseDefaults"/> puts fresh local stand-ins back;
+/// <see cref="ServicesSettingsFile"/> tunes them from the data folder at start-up.
 /// </summary>
 public static class OutsideServices
 {
@@ -14,6 +15,8 @@ public static class OutsideServices
     public static IRemoteConfigService RemoteConfig { get; set; } = null!;
     public static LocalAdNetwork AdMob { get; private set; } = null!;
     public static LocalAdNetwork Max { get; private set; } = null!;
+    public static IBillingService Billing { get; set; } = null!;
+    public static IReviewService Review { get; set; } = null!;
 
     static OutsideServices() => UseDefaults();
 
@@ -23,5 +26,7 @@ public static class OutsideServices
         RemoteConfig = new LocalRemoteConfigService(() => DataFolder());
         AdMob = new LocalAdNetwork("AdMob");
         Max = new LocalAdNetwork("AppLovin MAX");
+        Billing = new LocalBillingService(() => DataFolder());
+        Review = new LocalReviewService();
     }
 }

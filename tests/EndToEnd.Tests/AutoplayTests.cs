@@ -6,9 +6,14 @@ namespace WardrobeTales.EndToEnd.Tests;
 /// <summary>Whole levels played by the autoplay bot through the real input path, in the shipped game.</summary>
 public sealed class AutoplayTests : IDisposable
 {
-    // A fresh record starts with these coins; every story pays its plain reward (the bot never asks for the advert).
+    // A fresh record starts with these coins; every story pays its plain reward, three times as much
+    // when the bot took a rewarded advert for it.
     private const int FreshCoins = 200;
     private const int StoryReward = 100;
+    private const int ClaimX3Extra = 200;
+    // The bot buys the first locked spread of the makeup kit it meets when it has the coins.
+    private const int SpreadPrice = 100;
+    private static readonly int[] FreeSpreads = [0, 1, 2];
 
     // How many of each story's pieces end with the reward view.
     private static readonly Dictionary<string, int> RewardsOfStory = new()
@@ -44,18 +49,25 @@ public sealed class AutoplayTests : IDisposable
 
         var record = Record();
         Assert.Equal(3, record.GetProperty("level").GetInt32());
-        Assert.Equal(FreshCoins + (Rewards(0) + Rewards(1)) * StoryReward, record.GetProperty("coin").GetInt32());
+        var bought = BoughtSpreads(skip: 0);
+        Assert.NotEmpty(bought);
+        Assert.Equal([.. FreeSpreads, .. bought], Unlocked(record));
+        int claims = ClaimX3Rewards();
+        Assert.Equal(FreshCoins + (Rewards(0) + Rewards(1)) * StoryReward + ClaimX3Extra * claims - bought.Count * SpreadPrice, record.GetProperty("coin").GetInt32());
         var (type, variant) = LastPick();
         Assert.Contains(record.GetProperty("modelDressDatas").EnumerateArray(),
             d => d.GetProperty("type").GetInt32() == type && d.GetProperty("variant").GetInt32() == variant);
         Assert.DoesNotContain("[error]", File.ReadAllText(GameLog));
 
-        // The same folder again: the game carries on from level 3.
+        // The same folder again: the game carries on from level 3, with the spreads bought before.
+        int coins = record.GetProperty("coin").GetInt32();
         run = GameProcess.Run("--data-dir", data, "--headless", "--fast", "--autoplay", "1");
         Assert.True(run.ExitCode == 0, run.StandardError);
         record = Record();
         Assert.Equal(4, record.GetProperty("level").GetInt32());
-        Assert.Equal(FreshCoins + (Rewards(0) + Rewards(1) + Rewards(2)) * StoryReward, record.GetProperty("coin").GetInt32());
+        var boughtNow = BoughtSpreads(skip: bought.Count);
+        Assert.Equal([.. FreeSpreads, .. bought, .. boughtNow], Unlocked(record));
+        Assert.Equal(coins + Rewards(2) * StoryReward + ClaimX3Extra * (ClaimX3Rewards() - claims) - boughtNow.Count * SpreadPrice, record.GetProperty("coin").GetInt32());
     }
 
     [Fact]
@@ -96,12 +108,22 @@ public sealed class AutoplayTests : IDisposable
             .Where(name => name.EndsWith("_begin", StringComparison.Ordinal) || name.EndsWith("_end", StringComparison.Ordinal))
             .ToList();
 
+    private int ClaimX3Rewards() =>
+        File.ReadAllLines(Path.Combine(data, "analytics.jsonl")).Count(line => line.Contains("\"ad_reward\"") && line.Contains("\"claim_x3\""));
+
     private JsonElement Record()
     {
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
         string text = prefs.RootElement.GetProperty("strings").GetProperty("user_data").GetString()!;
         return JsonDocument.Parse(text).RootElement.Clone();
     }
+
+    private static List<int> Unlocked(JsonElement record) =>
+        record.GetProperty("makeupUnlockedIndices").EnumerateArray().Select(e => e.GetInt32()).ToList();
+
+    // The bot names every spread it buys; the log goes on from run to run, so earlier purchases are skipped.
+    private List<int> BoughtSpreads(int skip) =>
+        Regex.Matches(File.ReadAllText(GameLog), @"Autoplay bought spread (\d+)\.").Skip(skip).Select(m => int.Parse(m.Groups[1].Value)).ToList();
 
     // The bot names every look it picks; the record keeps the last one.
     private (int type, int variant) LastPick()

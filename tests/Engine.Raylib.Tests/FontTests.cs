@@ -65,15 +65,16 @@ public sealed class FontTests : IDisposable
     }
 
     [Fact]
-    public void EachPixelSizeGetsItsOwnAtlasOnce()
+    public void EachAtlasStepIsBuiltOnceAndTheSizesBelowItShareIt()
     {
         var font = Fonts.Default;
         var a = font.GetAtlas(24);
         Assert.Same(a, font.GetAtlas(24));
+        Assert.Same(a, font.GetAtlas(19));
         var b = font.GetAtlas(48);
         Assert.NotSame(a.Texture, b.Texture);
-        Assert.True(b.Metrics.Ascent > a.Metrics.Ascent * 1.8f);
-        Assert.Equal([24, 48], font.AtlasSizes);
+        Assert.True(b.Metrics.Ascent > a.Metrics.Ascent * 2f);
+        Assert.Equal([24, 56], font.AtlasSizes);
     }
 
     [Theory]
@@ -85,7 +86,7 @@ public sealed class FontTests : IDisposable
         var atlas = Fonts.Bold.GetAtlas(pixelSize);
         float aspect = (float)atlas.Texture.Width / atlas.Texture.Height;
         Assert.InRange(aspect, 0.5f, 2f);
-        Assert.Equal(pixelSize, atlas.PixelSize);
+        Assert.Equal(Font.AtlasSizeFor(pixelSize), atlas.PixelSize);
     }
 
     [Fact]
@@ -119,8 +120,8 @@ public sealed class FontTests : IDisposable
             float px = (q.Destination.X - box.X) * 2.5f, py = (q.Destination.Y - box.Y) * 2.5f;
             Assert.Equal(MathF.Round(px), px, 2);
             Assert.Equal(MathF.Round(py), py, 2);
-            // 13.7 units at 2.5 px a unit is 34.25 px: the 34 px atlas, scaled so the em stays 13.7 units.
-            Assert.Equal(q.Source.Width * 13.7f / 34f, q.Destination.Width, 3);
+            // 13.7 units at 2.5 px a unit is 34.25 px: the 42 px atlas step, scaled so the em stays 13.7 units.
+            Assert.Equal(q.Source.Width * 13.7f / Font.AtlasSizeFor(34), q.Destination.Width, 3);
         }
     }
 

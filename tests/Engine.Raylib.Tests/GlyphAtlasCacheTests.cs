@@ -67,7 +67,8 @@ public sealed class GlyphAtlasCacheTests : IDisposable
         using (var bold = Font.Load(FontFile))
         {
             bold.GetAtlas(20);
-            bold.GetAtlas(21);
+            bold.GetAtlas(21); // the same atlas step as 20
+            bold.GetAtlas(30);
         }
         using (var regular = Font.Load(Path.Combine(AppContext.BaseDirectory, "Fonts", Fonts.RegularFile))) regular.GetAtlas(20);
         Assert.Equal(3, Entries().Length);

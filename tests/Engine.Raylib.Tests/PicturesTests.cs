@@ -29,6 +29,8 @@ public sealed class PicturesTests : IDisposable
 
     public void Dispose()
     {
+        Pictures.FollowScreen = false;
+        Screen.SetSize(1080, 1920);
         Pictures.Clear();
         Platform.PictureSource = savedSource;
         Directory.Delete(root, recursive: true);
@@ -169,6 +171,49 @@ public sealed class PicturesTests : IDisposable
         var corner = outline.ToLocal(new Vector2(Pictures.CropMargin, Pictures.CropMargin));
         Assert.Equal(-1f, corner.X, 2);
         Assert.Equal(0.5f, corner.Y, 2);
+    }
+
+    [Theory]
+    [InlineData("")] // every picture traced as it loads
+    [InlineData(""", "shapes": ["characters"]""")] // the saucer traced when asked for, from the disk cache
+    public void TheShapeIsTheOutlineInSpriteLocalUnits(string shapes)
+    {
+        File.WriteAllText(Path.Combine(art, "pictures.json"), $$"""{ "defaultPixelsPerUnit": 20, "folders": { "characters": 40 }{{shapes}} }""");
+        Pictures.Configure(art, cacheDir);
+        Pictures.LoadAll();
+        var shape = Pictures.GetShape("props/saucer")!;
+
+        // One outline round the rectangle x −1…1, y −0.5…0.5 (half a pixel of tracing either way).
+        var outline = Assert.Single(shape);
+        Assert.Equal(-1f, outline.Min(p => p.X), 1);
+        Assert.Equal(1f, outline.Max(p => p.X), 1);
+        Assert.Equal(-0.5f, outline.Min(p => p.Y), 1);
+        Assert.Equal(0.5f, outline.Max(p => p.Y), 1);
+        Assert.Null(Pictures.GetShape("props/broken"));
+    }
+
+    [Fact]
+    public void FollowingTheScreenDrawsForTheWindowAndRedrawsInPlaceWhenItGrows()
+    {
+        Pictures.FollowScreen = true;
+        Screen.SetSize(540, 960);
+        Pictures.LoadAll();
+        var body = Pictures.Get("characters/girl/body");
+
+        // Half the reference height: half of 40 px per unit, so 20 px of square plus the margins.
+        Assert.Equal(0.5f, Pictures.DensityScale);
+        Assert.Equal((20f, 24f), (body.PixelsPerUnit, body.Rect.Width));
+
+        Screen.SetSize(600, 1100);
+        Pictures.FitScreen();
+        Assert.Same(body, Pictures.Get("characters/girl/body"));
+        Assert.Equal((30f, 34f), (body.PixelsPerUnit, body.Rect.Width)); // 1100 px is past ½, so ¾
+        Assert.Equal(1f, (body.Rect.Width - 2 * Pictures.CropMargin) / body.PixelsPerUnit, 3); // the square keeps its world size
+        Assert.Equal(Color.Red, PixelAt(body, 17, 17));
+
+        Screen.SetSize(540, 960);
+        Pictures.FitScreen();
+        Assert.Equal(30f, body.PixelsPerUnit); // a shrinking window keeps the sharper pictures
     }
 
     [Fact]

@@ -118,12 +118,13 @@ public sealed class TextLayoutTests
     {
         var small = Set("abc", pixelsPerUnit: 1);
         var sharp = Set("abc", pixelsPerUnit: 3);
-        Assert.Equal(20, small.Atlas!.PixelSize);
-        Assert.Equal(60, sharp.Atlas!.PixelSize);
-        Assert.Equal(small.Width, sharp.Width, 3);
-        Assert.Equal(small.Height, sharp.Height, 3);
+        Assert.Equal(Font.AtlasSizeFor(20), small.Atlas!.PixelSize);
+        Assert.Equal(Font.AtlasSizeFor(60), sharp.Atlas!.PixelSize);
+        // Advances are whole pixels of each atlas, so the widths agree to a pixel or so.
+        Assert.InRange(sharp.Width, small.Width * 0.97f, small.Width * 1.03f);
+        Assert.InRange(sharp.Height, small.Height * 0.97f, small.Height * 1.03f);
         var q = sharp.Quads[0];
-        Assert.Equal(q.Source.Width / 3f, q.Destination.Width, 3); // 3 screen pixels per unit
+        Assert.Equal(q.Source.Width * 20f / sharp.Atlas.PixelSize, q.Destination.Width, 3); // the atlas scaled to the 20-unit em
         Assert.Equal(q.Source.X / q.Texture.Width, q.Uv.X, 5);
     }
 }

@@ -162,9 +162,9 @@ public sealed class GamePlayControllerTests : GameTestBase
         Build(1);
         Runtime.Step(1 / 60f);
         Assert.Equal(1, UserData.current!.sessionCount);
-        Assert.False(AdMobAdsManager.Instance.collapsibleBannerAllowed);
+        Assert.False(AdMobAdsManager.Instance.doneCollapsibleBannerInterval);
         Runtime.Run(60 * 71);
-        Assert.True(AdMobAdsManager.Instance.collapsibleBannerAllowed);
+        Assert.True(AdMobAdsManager.Instance.doneCollapsibleBannerInterval);
     }
 }
 

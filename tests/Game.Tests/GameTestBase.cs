@@ -18,6 +18,9 @@ public abstract class GameTestBase : IDisposable
         Directory.CreateDirectory(folder);
         OutsideServices.DataFolder = () => folder;
         OutsideServices.UseDefaults();
+        // Tests that play levels take the no-advert path unless they turn the networks on.
+        OutsideServices.AdMob.Settings = AdNetworkSettings.Offline();
+        OutsideServices.Max.Settings = AdNetworkSettings.Offline();
         AdsEventManager.RemoveAllListeners();
         Log.MessageLogged += OnLog;
     }

@@ -42,7 +42,7 @@ public sealed class AutoplayBot : Component
     /// <summary>What the bot knows how to do, tried in this order each time it looks.</summary>
     [RuntimeOnly]
     public IBotMove[] moves =
-        [new TapThroughViews(), new TapPointedStoryItem(), new TapFreeStoryItem(), new PickModelLook(), new CutRibbon(), new DressUpOutfit()];
+        [new CloseAdvertsAndPopups(), new ClaimRewardWithAdvert(), new TapThroughViews(), new TapPointedStoryItem(), new TapFreeStoryItem(), new PickModelLook(), new CutRibbon(), new DressUpOutfit(), new MakeUpFace()];
 
     [RuntimeOnly] private int levelsPlayed;
     [RuntimeOnly] private int settle;
@@ -155,7 +155,8 @@ public sealed class AutoplayBot : Component
         : $"step '{step.GameObject.Name}' ({step.GetType().Name}) of level '{level.GameObject.Name}'";
 
     // What counts as progress: another level or step, or the game visibly moving on (a bubble typing
-    // or closing, a view coming or going, the character's outfit, the diary's text). The bot's own
+    // or closing, a view coming or going, the character's outfit and makeup, the kit's spread, the
+    // foundation's wipe, the diary's text). The bot's own
     // moves do not count: moves that change nothing are what being stuck looks like.
     private string Describe(Level? level, LevelStep? step)
     {
@@ -167,9 +168,15 @@ public sealed class AutoplayBot : Component
             text.Append("|b").Append(bubble.IsCompleted() ? 'c' : 't').Append(bubble.textMesh?.Text.Length ?? 0)
                 .Append(bubble.Transform.LocalScale.X > 0.5f ? '+' : '-');
         foreach (var model in ControlInstanceManager.modelControllers.Values)
+        {
             text.Append("|m").Append(model.dressItems.Count);
+            foreach (var makeup in model.makeupItems) text.Append(',').Append(makeup.id);
+        }
+        if (ControlInstanceManager.makeupController is { makeupKit: { } kit, faceFoundation: var sponge })
+            text.Append("|k").Append(kit.sheetLeftIndex).Append(sponge is { executed: true } ? 'x' : sponge is { clicked: true } ? 'c' : '-');
         text.Append("|v").Append(scene.FindFirst<StoryCompleteView>() is null ? 0 : 1).Append(scene.FindFirst<DiaryCompleteView>() is null ? 0 : 1);
         text.Append("|d").Append(ControlInstanceManager.diaryController?.sheetFront?.textContent?.Text.Length ?? -1);
+        text.Append("|a").Append(WardrobeTales.Services.FullScreenAdView.Current?.countdown?.Value);
         return text.ToString();
     }
 }

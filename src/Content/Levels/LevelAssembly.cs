@@ -63,6 +63,8 @@ public static class LevelAssembly
                 return parts.SelectModel(level, row.name, modelType);
             case LevelTable.DressUp:
                 return parts.DressUp(level, row.name, row.dressUp ?? "");
+            case LevelTable.Makeup:
+                return parts.Makeup(level, row.name, modelType);
             case LevelTable.PlayStory:
                 var story = GameObject.Create(row.name, level).AddComponent<LevelStepPlayStory>();
                 story.index = row.index;

@@ -20,11 +20,11 @@ public sealed class LevelRow
 public sealed class StepRow
 {
     public string name = "";
-    /// <summary><c>select_model</c>, <c>dress_up</c>, <c>story</c> or <c>diary</c>.</summary>
+    /// <summary><c>select_model</c>, <c>dress_up</c>, <c>makeup</c>, <c>story</c> or <c>diary</c>.</summary>
     public string kind = "";
     /// <summary>False keeps the step in the level's object but out of play.</summary>
     public bool active = true;
-    /// <summary>The character a model-selection step or a story piece is about (<c>Female</c>, <c>Male</c>, <c>Pet</c>; a story piece may name <c>None</c>).</summary>
+    /// <summary>The character a model-selection step, a makeup step or a story piece is about (<c>Female</c>, <c>Male</c>, <c>Pet</c>; a story piece may name <c>None</c>).</summary>
     public string? modelType;
 
     // story

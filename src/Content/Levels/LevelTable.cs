@@ -18,9 +18,10 @@ public sealed class LevelTable
 
     public const string SelectModel = "select_model";
     public const string DressUp = "dress_up";
+    public const string Makeup = "makeup";
     public const string PlayStory = "story";
     public const string PlayDiary = "diary";
-    private static readonly string[] Kinds = [SelectModel, DressUp, PlayStory, PlayDiary];
+    private static readonly string[] Kinds = [SelectModel, DressUp, Makeup, PlayStory, PlayDiary];
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -108,7 +109,7 @@ public sealed class LevelTable
         if (string.IsNullOrWhiteSpace(step.name)) faults.Add($"{at}: it has no name");
         else if (!names.Add(step.name)) faults.Add($"{at}: the name is used twice in the level");
         if (!Kinds.Contains(step.kind)) faults.Add($"{at}: kind '{step.kind}' is not one of {string.Join(", ", Kinds)}");
-        bool character = step.kind == SelectModel;
+        bool character = step.kind is SelectModel or Makeup;
         if (step.modelType is not null || character)
         {
             if (!TryModelType(step.modelType, out var type)) faults.Add($"{at}: modelType '{step.modelType}' is not one of {string.Join(", ", Enum.GetNames<ModelType>())}");

@@ -10,8 +10,8 @@ namespace WardrobeTales.Content;
 
 /// <summary>
 /// The screens around play, assembled into the scene: one screen canvas (reference 1080 × 1920)
-/// holding, from back to front, the story reward view, the coin panel, the loading view, the flash
-/// and the toast; and in the world the three tutorial hints and the reward star.
+/// holding, from back to front, the story reward view, the coin panel, the popups and their
+/// buttons, the loading view, the flash and the toast; and in the world the three tutorial hints and the reward star.
 /// </summary>
 public sealed class GameScreens
 {
@@ -34,6 +34,8 @@ public sealed class GameScreens
     public required ToastView Toast { get; init; }
     public required TutorialManager Tutorial { get; init; }
     public required FlyingStar Star { get; init; }
+    /// <summary>Daily rewards, settings, remove ads, rate, and the buttons that open them.</summary>
+    public required PopupScreens Popups { get; init; }
 
     private static readonly Color[] DotColours =
         [Color.Hex("#FF9EBC"), Color.Hex("#FFC48A"), Color.Hex("#FFE08A"), Color.Hex("#A8E6CF"), Color.Hex("#B8A4F0")];
@@ -53,6 +55,7 @@ public sealed class GameScreens
         var screen = canvasTemplate.Transform;
         var view = BuildStoryCompleteView(screen, Find<FlyingStar>(world));
         view.rectTransformCoinTarget = BuildCoinPanel(screen, (RectTransform)screen);
+        PopupScreens.Build(screen, Find<FlyingStar>(world), view.rectTransformCoinTarget);
         BuildLoadingView(screen);
         BuildFlash(screen);
         BuildToast(screen);
@@ -70,7 +73,20 @@ public sealed class GameScreens
             Toast = Find<ToastView>(screens),
             Tutorial = Find<TutorialManager>(world),
             Star = Find<FlyingStar>(world),
+            Popups = PopupScreens.Find(screens),
         };
+    }
+
+    /// <summary>
+    /// Puts the popups, the loading view, the flash and the toast back in front of the views that the
+    /// levels have added to the canvas since (the pickers, the dress-up screen), in that order.
+    /// </summary>
+    public void BringToFront()
+    {
+        foreach (var layer in Popups.Layers) layer.SetAsLastSibling();
+        LoadingView.Transform.SetAsLastSibling();
+        Flash.Transform.SetAsLastSibling();
+        Toast.Transform.SetAsLastSibling();
     }
 
     /// <summary>Places a copy of <paramref name="template"/> once every field is set, so each part wakes complete.</summary>
@@ -158,6 +174,7 @@ public sealed class GameScreens
         {
             var dot = Picture("Dot " + (i + 1), rect, "ui/loading_dot", new Vector2((i - (dots.Length - 1) / 2f) * spacing, -640));
             dot.Color = DotColours[i];
+            dot.Enabled = false; // lit one by one once loading begins
             dots[i] = dot;
         }
         view.progressDotImages = dots;
@@ -177,6 +194,7 @@ public sealed class GameScreens
     {
         var rect = Stretched("Toast", screen);
         var toast = rect.GameObject.AddComponent<ToastView>();
+        rect.GameObject.AddComponent<SmartBannerAligner>().canvasRectTransform = (RectTransform)screen; // the toast stays above the banner
         var pill = Rect("Pill", rect, new Vector2(0.5f, 0f), new Vector2(0, 230), Vector2.Zero);
         var image = pill.GameObject.AddComponent<Image>();
         image.Sprite = Pictures.Get("ui/toast_pill");

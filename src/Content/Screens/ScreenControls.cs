@@ -61,10 +61,10 @@ internal static class ScreenControls
         return Label(name, parent, text, position, size, fontSize, color);
     }
 
-    /// <summary>A pressable picture that clicks when pressed.</summary>
-    public static Button PictureButton(string name, Transform parent, string picture, Vector2 position)
+    /// <summary>A pressable picture that clicks when pressed, at <paramref name="scale"/> times its own size.</summary>
+    public static Button PictureButton(string name, Transform parent, string picture, Vector2 position, float scale = 1f)
     {
-        var image = Picture(name, parent, picture, position);
+        var image = Picture(name, parent, picture, position, scale);
         image.RaycastTarget = true;
         image.GameObject.AddComponent<WardrobeTales.Game.Audio.ButtonClickSFX>();
         return image.GameObject.AddComponent<Button>();

@@ -12,9 +12,10 @@ public static class AudioRig
 {
     /// <summary>
     /// The keys of the one-shot player, each played by the sound of the same name: the game's four
-    /// named effects, and "coin" for a reward star's arrival.
+    /// named effects, "coin" for a reward star's arrival, and the makeup kit's lid, rub and unlock.
     /// </summary>
-    public static readonly IReadOnlyList<string> EffectKeys = ["button_click", "page_turn", "item_begin_drag", "item_click", "coin"];
+    public static readonly IReadOnlyList<string> EffectKeys =
+        ["button_click", "page_turn", "item_begin_drag", "item_click", "coin", "makeup_lid", "makeup_rub", "makeup_unlock"];
 
     public const string MusicName = "music_loop";
 

@@ -76,6 +76,32 @@ public static class SoundRecipes
             new ToneLayer(Waveform.Sine, 2637, Envelope.Perc(0.002, 0.3)) { Start = 0.08, Gain = 0.15 },
         ]) { Peak = 0.5f, Echo = new Echo(0.07, 0.25, 0.25) },
 
+        // A lipstick's cap pulled off: a small suck of air and a plastic tick.
+        new("makeup_lid", 0.16,
+        [
+            new NoiseLayer(NoiseColor.Pink, new Envelope(0.015, 0.06, 0, 0, 2)) { Filter = FilterKind.BandPass, Cutoff = Contour.Exp((0, 600), (0.07, 1800)), Q = 1.4, Gain = 0.5 },
+            new ToneLayer(Waveform.Sine, 1250, Envelope.Perc(0.001, 0.03)) { Start = 0.06, Pitch = Contour.Exp((0, 1.2), (0.03, 0.9)), Gain = 0.55 },
+            new NoiseLayer(NoiseColor.White, Envelope.Perc(0.0005, 0.008)) { Start = 0.06, Filter = FilterKind.HighPass, Cutoff = Contour.Const(2500), Gain = 0.3 },
+        ]) { Peak = 0.45f },
+
+        // Rubbing makeup on: three soft brushes of filtered noise, back and forth.
+        new("makeup_rub", 1.9,
+        [
+            new ScatterLayer(new NoiseLayer(NoiseColor.Pink, new Envelope(0.2, 0.35, 0, 0, 2)) { Filter = FilterKind.BandPass, Cutoff = Contour.Exp((0, 1400), (0.25, 2400), (0.55, 1600)), Q = 0.9 }, 3, 0, 1.2)
+            {
+                Even = true, MinGain = 0.8,
+            },
+        ]) { Peak = 0.3f, Seed = 5 },
+
+        // A spread unlocked: a little rising arpeggio with a sparkle on top.
+        new("makeup_unlock", 0.9,
+        [
+            new ToneLayer(Waveform.Triangle, 659.25, Envelope.Perc(0.003, 0.2)) { Gain = 0.5 },
+            new ToneLayer(Waveform.Triangle, 830.6, Envelope.Perc(0.003, 0.2)) { Start = 0.08, Gain = 0.5 },
+            new ToneLayer(Waveform.Triangle, 987.77, Envelope.Perc(0.003, 0.25)) { Start = 0.16, Gain = 0.5 },
+            new ToneLayer(Waveform.Sine, 1975.5, Envelope.Perc(0.002, 0.5, 2)) { Start = 0.24, FmRatio = 4, FmIndex = 0.1, Gain = 0.35 },
+        ]) { Peak = 0.5f, Echo = new Echo(0.08, 0.3, 0.3) },
+
         // A camera: the shutter opening and closing, each a bright click over a small thunk.
         new("camera_shutter", 0.2,
         [

@@ -4,20 +4,23 @@ using System.Text.Json;
 namespace WardrobeTales.Engine;
 
 /// <summary>
-/// How many pixels per world unit each picture is drawn at, by folder. Read from
-/// <c>pictures.json</c> beside the art: <c>{ "defaultPixelsPerUnit": 24, "folders": { "characters": 40 } }</c>;
-/// the longest folder that contains the picture wins.
+/// How many pixels per world unit each picture is drawn at, by folder, and which pictures have their
+/// outline traced as they load. Read from <c>pictures.json</c> beside the art:
+/// <c>{ "defaultPixelsPerUnit": 24, "folders": { "characters": 40 }, "shapes": ["wardrobe"] }</c>;
+/// the longest folder that contains the picture wins. Without "shapes" every picture is traced.
 /// </summary>
 public sealed class PictureDensities
 {
     public const float BuiltInDefault = 24f;
 
     private readonly (string Folder, float Density)[] folders;
+    private readonly string[]? shaped;
 
     public float DefaultPixelsPerUnit { get; }
 
-    public PictureDensities(float defaultPixelsPerUnit = BuiltInDefault, IReadOnlyDictionary<string, float>? folders = null)
+    public PictureDensities(float defaultPixelsPerUnit = BuiltInDefault, IReadOnlyDictionary<string, float>? folders = null, IEnumerable<string>? shapes = null)
     {
+        shaped = shapes?.Select(f => f.Replace('\\', '/').Trim('/')).ToArray();
         DefaultPixelsPerUnit = defaultPixelsPerUnit;
         this.folders = (folders ?? new Dictionary<string, float>())
             .Select(kv => (kv.Key.Replace('\\', '/').Trim('/'), kv.Value))
@@ -34,6 +37,10 @@ public sealed class PictureDensities
         }
         return DefaultPixelsPerUnit;
     }
+
+    /// <summary>Whether the picture's outline is traced as it loads (its folder is under "shapes", or there is no such list).</summary>
+    public bool Shaped(string name) =>
+        shaped is null || shaped.Any(folder => folder.Length == 0 || name.StartsWith(folder + "/", StringComparison.Ordinal));
 
     /// <summary>
     /// The densities in <paramref name="path"/>; the built-in default when the file does not exist,
@@ -54,7 +61,13 @@ public sealed class PictureDensities
             {
                 foreach (var entry in f.EnumerateObject()) map[entry.Name] = Positive(entry.Value, $"folders.{entry.Name}");
             }
-            return new PictureDensities(fallback, map);
+            List<string>? shapes = null;
+            if (root.TryGetProperty("shapes", out var s))
+            {
+                if (s.ValueKind != JsonValueKind.Array) throw new FormatException($"'shapes' must be a list of folders, not {s.GetRawText()}.");
+                shapes = s.EnumerateArray().Select(e => e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new FormatException($"'shapes' holds {e.GetRawText()}, not a folder name.")).ToList();
+            }
+            return new PictureDensities(fallback, map, shapes);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {

@@ -10,6 +10,17 @@ namespace WardrobeTales.Engine;
 /// pictures of one folder batch together. Drawn pictures are cached on disk by content hash, so a
 /// second start only reads them back.
 ///
+/// Density: with <see cref="FollowScreen"/> set (the game sets it), every density is scaled by the
+/// window's height over <see cref="ReferenceHeight"/>, the height the folders' densities are written
+/// for, in quarter steps; so a 540 × 960 window draws a quarter of the pixels, and when the window
+/// grows past its step every loaded picture is drawn again, sharper, in place (<see cref="FitScreen"/>).
+///
+/// Outlines: the opaque outline of each picture in a folder that <c>pictures.json</c> lists under
+/// "shapes" (the pictures colliders take their shape from) is traced as it is loaded, on the thread
+/// pool, and kept as a few points (<see cref="GetShape"/>); any other picture's is traced when first
+/// asked for. The alpha is not kept, but made again from the disk cache when asked for
+/// (<see cref="GetOutline"/>).
+///
 /// Loading: start-up calls <see cref="LoadAll"/> (or <see cref="LoadFolder"/> per part of the
 /// game); a picture asked for before it is loaded brings in its whole folder (not subfolders) at
 /// that moment. A missing or broken picture is reported once, naming its file, and is drawn as a
@@ -28,6 +39,22 @@ public static class Pictures
     private static PictureCache? cache = new(PictureCache.DefaultFolder());
     private static PictureDensities? densities;
     private static Sprite? standIn;
+    private static float densityScale = 1f;
+
+    /// <summary>The window height the densities of <c>pictures.json</c> are written for (the 1080 × 1920 portrait screen).</summary>
+    public const int ReferenceHeight = 1920;
+
+    /// <summary>
+    /// Whether densities follow the window's height (false by default, so a picture's pixels are what
+    /// its folder says; the game sets it before loading).
+    /// </summary>
+    public static bool FollowScreen { get; set; }
+
+    /// <summary>The factor every folder density is drawn at now (1 unless <see cref="FollowScreen"/>).</summary>
+    public static float DensityScale
+    {
+        get { lock (Gate) return densityScale; }
+    }
 
     /// <summary>
     /// Whether atlas pages keep their pixels on the CPU once the GPU has them (true by default).
@@ -89,7 +116,53 @@ public static class Pictures
             Loaded.Clear();
             Failed.Clear();
             densities = null;
+            densityScale = 1f;
         }
+    }
+
+    /// <summary>The density factor for a window <paramref name="height"/> pixels high: its share of <see cref="ReferenceHeight"/>, rounded up to a quarter, from ¼ to 2.</summary>
+    public static float ScaleFor(int height) => Math.Clamp(MathF.Ceiling(height * 4f / ReferenceHeight) / 4f, 0.25f, 2f);
+
+    /// <summary>
+    /// Called when the window is resized: when <see cref="FollowScreen"/> is set and the window has
+    /// grown past the density the pictures were drawn at, every loaded picture is drawn again at the
+    /// new density and its sprite takes the new pixels (same world size), so renderers keep theirs.
+    /// A window that shrinks keeps the sharper pictures.
+    /// </summary>
+    public static void FitScreen()
+    {
+        lock (Gate)
+        {
+            if (!FollowScreen || Loaded.Count == 0 || ScaleFor(Screen.Height) <= densityScale) return;
+            var before = Loaded.ToDictionary(kv => kv.Key, kv => kv.Value, StringComparer.Ordinal);
+            var oldPages = Pages.ToArray();
+            Loaded.Clear();
+            Pages.Clear();
+            densityScale = ScaleFor(Screen.Height);
+            Load(before.Keys);
+            foreach (var (name, old) in before)
+            {
+                if (!Loaded.TryGetValue(name, out var redrawn)) continue;
+                old.Sprite.TakePixelsOf(redrawn.Sprite);
+                Loaded[name] = redrawn with { Sprite = old.Sprite };
+            }
+            foreach (var page in oldPages) page.Release();
+            Log.Info($"Pictures drawn again at {densityScale:0.##} of their densities for a window {Screen.Height} pixels high.");
+        }
+    }
+
+    /// <summary>
+    /// Sends one atlas page that the graphics device does not hold yet to it, on the calling (main)
+    /// thread; false when every page is there. Pictures may be loaded on any thread, but only this or
+    /// a first draw uploads, so start-up sends a page a frame rather than all in its first frame.
+    /// </summary>
+    public static bool SendNextPageToDevice()
+    {
+        Texture2D? page;
+        lock (Gate) page = Pages.Find(p => !p.IsOnDevice);
+        if (page is null) return false;
+        _ = page.DeviceTexture;
+        return true;
     }
 
     /// <summary>The file a picture name stands for.</summary>
@@ -128,8 +201,46 @@ public static class Pictures
     /// <summary>The picture's sprite; a magenta stand-in (reported once per name) when it is missing or broken.</summary>
     public static Sprite Get(string name) => Find(name)?.Sprite ?? StandIn();
 
-    /// <summary>The picture's alpha on the CPU, for tracing its outline; null (reported once) when it is missing or broken.</summary>
-    public static PictureOutline? GetOutline(string name) => Find(name)?.Outline;
+    /// <summary>
+    /// The outlines of the picture's opaque parts, traced when it was loaded, in its local world units
+    /// (pivot at the origin, y up; outer outlines counter-clockwise, holes clockwise); null (reported
+    /// once) when it is missing or broken, empty when it has no opaque pixels.
+    /// </summary>
+    public static Vector2[][]? GetShape(string name)
+    {
+        if (Find(name) is not { } entry) return null;
+        if (entry.Shape is { } shape) return shape;
+        var outline = GetOutline(name);
+        var picture = outline is null ? null : new RasterPicture(AlphaImage(outline), outline.Pivot);
+        shape = picture is null ? [] : ShapeOf(picture, entry.Density);
+        lock (Gate)
+        {
+            if (Loaded.TryGetValue(name, out var now) && ReferenceEquals(now.Sprite, entry.Sprite)) Loaded[name] = now with { Shape = shape };
+        }
+        return shape;
+    }
+
+    private static PixelImage AlphaImage(PictureOutline outline)
+    {
+        var image = new PixelImage(outline.Width, outline.Height);
+        var alpha = outline.Alpha.Span;
+        for (int i = 0; i < alpha.Length; i++) image.Rgba[i * 4 + 3] = alpha[i];
+        return image;
+    }
+
+    /// <summary>
+    /// The picture's alpha on the CPU, for tracing an outline of one's own; null (reported once) when
+    /// it is missing or broken. It is not kept: each call reads it back from the disk cache (or draws
+    /// it again), so callers that only need the shape take <see cref="GetShape"/>.
+    /// </summary>
+    public static PictureOutline? GetOutline(string name)
+    {
+        if (Find(name) is not { } entry) return null;
+        var (picture, _, problem) = Draw(new Request(name, null, entry.Density, entry.Key, null), Platform.PictureSource);
+        if (picture is not null) return PictureOutline.From(picture, entry.Density);
+        Log.Error($"The alpha of picture '{name}' cannot be made again: {problem}");
+        return null;
+    }
 
     /// <summary>The magenta square drawn in place of a picture that is missing or broken: 10 world units, pivot in the middle.</summary>
     public static Sprite StandIn()
@@ -180,13 +291,15 @@ public static class Pictures
             var todo = names.Where(n => !Loaded.ContainsKey(n) && !Failed.Contains(n)).ToArray();
             if (todo.Length == 0) return default;
             densities ??= PictureDensities.Load(Path.Combine(ArtRoot, "pictures.json"));
+            if (FollowScreen && Loaded.Count == 0) densityScale = ScaleFor(Screen.Height);
             var table = densities;
+            float scale = densityScale;
             var source = Platform.PictureSource;
 
             // Read and hash every file, then draw each distinct content once (copies of one SVG at one
             // density share a drawing and a cache entry).
             var requests = new Request[todo.Length];
-            Parallel.For(0, todo.Length, i => requests[i] = Request.For(todo[i], table));
+            Parallel.For(0, todo.Length, i => requests[i] = Request.For(todo[i], table.For(todo[i]) * scale));
             var distinct = requests.Where(r => r.Problem is null).DistinctBy(r => r.Key).ToArray();
             var results = new (RasterPicture? Picture, bool FromCache, string? Problem)[distinct.Length];
             Parallel.For(0, distinct.Length, k => results[k] = Draw(distinct[k], source));
@@ -204,7 +317,7 @@ public static class Pictures
                     continue;
                 }
                 if (cached) fromCache++;
-                good.Add(new Drawn(r.Name, picture, r.Density));
+                good.Add(new Drawn(r.Name, picture, r.Density, r.Key!, table.Shaped(r.Name)));
             }
             int pages = Pack(good.ToArray());
             var stats = new PictureLoadStats(fromCache, good.Count - fromCache, todo.Length - good.Count, pages, clock.Elapsed);
@@ -216,9 +329,8 @@ public static class Pictures
     /// <summary>One picture to load: its bytes' cache key and density, or why its file could not be read.</summary>
     private sealed record Request(string Name, byte[]? Svg, float Density, string? Key, string? Problem)
     {
-        public static Request For(string name, PictureDensities table)
+        public static Request For(string name, float density)
         {
-            float density = table.For(name);
             try
             {
                 byte[] svg = File.ReadAllBytes(PathOf(name));
@@ -236,11 +348,12 @@ public static class Pictures
         try
         {
             if (cache?.TryRead(request.Key!) is { } cached) return (cached, true, null);
-            var picture = AlphaCrop.Crop(source.Rasterise(request.Svg, request.Density), CropMargin);
+            var svg = request.Svg ?? File.ReadAllBytes(PathOf(request.Name));
+            var picture = AlphaCrop.Crop(source.Rasterise(svg, request.Density), CropMargin);
             cache?.Write(request.Key!, picture);
             return (picture, false, null);
         }
-        catch (PictureFormatException e)
+        catch (Exception e) when (e is PictureFormatException or IOException or UnauthorizedAccessException)
         {
             return (null, false, e.Message);
         }
@@ -256,19 +369,18 @@ public static class Pictures
         if (drawn.Length == 0) return 0;
         var layout = AtlasPacker.Pack(drawn.Select(d => (d.Picture.Pixels.Width, d.Picture.Pixels.Height)).ToArray());
         var images = layout.Pages.Select(p => new PixelImage(p.Width, p.Height)).ToArray();
-        var outlines = new PictureOutline[drawn.Length];
-        // Pictures occupy disjoint parts of their pages, so they are copied in parallel.
+        var shapes = new Vector2[][]?[drawn.Length];
+        // Pictures occupy disjoint parts of their pages, so they are copied (and traced) in parallel.
         Parallel.For(0, drawn.Length, i =>
         {
             Blit(drawn[i].Picture.Pixels, images[layout.Placements[i].Page], layout.Placements[i].X, layout.Placements[i].Y);
-            outlines[i] = PictureOutline.From(drawn[i].Picture, drawn[i].Density);
+            if (drawn[i].Shaped) shapes[i] = ShapeOf(drawn[i].Picture, drawn[i].Density);
         });
 
         var textures = new Texture2D[images.Length];
         for (int p = 0; p < images.Length; p++)
         {
-            textures[p] = Texture2D.Adopt(images[p], $"picture page {Pages.Count + 1}");
-            if (!KeepPagePixels && Platform.IsWindowed) textures[p].Apply(makeNoLongerReadable: true);
+            textures[p] = Texture2D.Adopt(images[p], $"picture page {Pages.Count + 1}", keepPixels: KeepPagePixels);
             Pages.Add(textures[p]);
         }
         for (int i = 0; i < drawn.Length; i++)
@@ -276,7 +388,7 @@ public static class Pictures
             var d = drawn[i];
             var at = layout.Placements[i];
             var sprite = MakeSprite(textures[at.Page], d.Picture.Pixels.Width, d.Picture.Pixels.Height, at.X, at.Y, d.Picture.Pivot, d.Density, d.Name);
-            Loaded[d.Name] = new Entry(sprite, outlines[i]);
+            Loaded[d.Name] = new Entry(sprite, shapes[i], d.Density, d.Key);
         }
         return images.Length;
     }
@@ -285,6 +397,15 @@ public static class Pictures
     private static Sprite MakeSprite(Texture2D page, int width, int height, int x, int y, Vector2 pivot, float pixelsPerUnit, string name) =>
         new(name, page, new Rect(x, page.Height - y - height, width, height), new Vector2(pivot.X, height - pivot.Y), pixelsPerUnit);
 
+    /// <summary>The picture's opaque outlines in local world units (pixels are traced from the bottom-left, y up; the pivot is given from the top-left).</summary>
+    private static Vector2[][] ShapeOf(RasterPicture picture, float pixelsPerUnit)
+    {
+        var pivot = new Vector2(picture.Pivot.X, picture.Pixels.Height - picture.Pivot.Y);
+        return OutlineTracer.Trace(picture.Pixels)
+            .Select(path => path.Select(p => (p - pivot) / pixelsPerUnit).ToArray())
+            .ToArray();
+    }
+
     private static void Blit(PixelImage from, PixelImage to, int x, int y)
     {
         int rowBytes = from.Width * 4;
@@ -292,7 +413,7 @@ public static class Pictures
             Array.Copy(from.Rgba, row * rowBytes, to.Rgba, ((y + row) * to.Width + x) * 4, rowBytes);
     }
 
-    private sealed record Drawn(string Name, RasterPicture Picture, float Density);
+    private sealed record Drawn(string Name, RasterPicture Picture, float Density, string Key, bool Shaped);
 
-    private sealed record Entry(Sprite Sprite, PictureOutline Outline);
+    private sealed record Entry(Sprite Sprite, Vector2[][]? Shape, float Density, string Key);
 }

@@ -69,6 +69,13 @@ public sealed class PolygonCollider2D : Collider2D
     /// </summary>
     public void SetShapeFromSprite(Sprite sprite, float tolerance = OutlineTracer.DefaultTolerance)
     {
+        // The loader traced every picture at the default tolerance; another tolerance traces anew.
+        if (tolerance == OutlineTracer.DefaultTolerance && Pictures.Has(sprite.Name) && Pictures.GetShape(sprite.Name) is { } shape)
+        {
+            if (shape.Length == 0) Log.Warning($"Polygon collider on '{Name}': the picture has no opaque pixels; the collider is empty.");
+            SetPaths(shape);
+            return;
+        }
         if (Pictures.Has(sprite.Name) && Pictures.GetOutline(sprite.Name) is { } outline)
         {
             SetShapeFromOutline(outline, tolerance);

@@ -11,10 +11,10 @@ namespace WardrobeTales.Engine;
 public sealed class Sprite
 {
     public string Name { get; }
-    public Texture Texture { get; }
-    public Rect Rect { get; }
-    public Vector2 Pivot { get; }
-    public float PixelsPerUnit { get; }
+    public Texture Texture { get; private set; }
+    public Rect Rect { get; private set; }
+    public Vector2 Pivot { get; private set; }
+    public float PixelsPerUnit { get; private set; }
     public Vector4 Border { get; }
 
     public Sprite(string name, Texture texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default)
@@ -35,6 +35,19 @@ public sealed class Sprite
     /// <summary>A sprite of part of a texture with its pivot given as a fraction of the rect (0.5, 0.5 is the centre).</summary>
     public static Sprite Create(Texture texture, Rect rect, Vector2 normalizedPivot, float pixelsPerUnit = 100f, string? name = null, Vector4 border = default) =>
         new(name ?? texture.Name, texture, rect, new Vector2(rect.Width * normalizedPivot.X, rect.Height * normalizedPivot.Y), pixelsPerUnit, border);
+
+    /// <summary>
+    /// Takes the pixels of <paramref name="redrawn"/>, the same picture drawn again at another density
+    /// (the picture loader does it when the window grows), so every renderer holding this sprite shows
+    /// the sharper copy at the same world size.
+    /// </summary>
+    internal void TakePixelsOf(Sprite redrawn)
+    {
+        Texture = redrawn.Texture;
+        Rect = redrawn.Rect;
+        Pivot = redrawn.Pivot;
+        PixelsPerUnit = redrawn.PixelsPerUnit;
+    }
 
     /// <summary>World size (rect / pixels per unit).</summary>
     public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);

@@ -12,6 +12,7 @@ public sealed class Texture2D : Texture
     private IDeviceTexture? device;
     private IGraphicsDevice? deviceOwner;
     private bool dirty = true;
+    private bool dropPixelsOnUpload;
 
     public override int Width { get; }
     public override int Height { get; }
@@ -40,14 +41,16 @@ public sealed class Texture2D : Texture
 
     /// <summary>
     /// A texture over <paramref name="image"/> itself rather than a copy, for pixels made only to
-    /// become a texture (atlas pages): the caller must not touch them afterwards.
+    /// become a texture (atlas pages): the caller must not touch them afterwards. Nothing reaches the
+    /// GPU here, so any thread may call it; the first draw (or <see cref="IsOnDevice"/> being made
+    /// true by touching <see cref="DeviceTexture"/> on the main thread) uploads. Without
+    /// <paramref name="keepPixels"/> the CPU copy is dropped as it is uploaded.
     /// </summary>
-    internal static Texture2D Adopt(PixelImage image, string name = "", TextureSampling sampling = default)
-    {
-        var t = new Texture2D(image, sampling, name);
-        t.Apply();
-        return t;
-    }
+    internal static Texture2D Adopt(PixelImage image, string name = "", TextureSampling sampling = default, bool keepPixels = true) =>
+        new(image, sampling, name) { dropPixelsOnUpload = !keepPixels };
+
+    /// <summary>Whether the current graphics device holds the texture's latest pixels.</summary>
+    internal bool IsOnDevice => device is not null && ReferenceEquals(deviceOwner, Platform.Graphics) && !dirty;
 
     /// <summary>The picture of a PNG file; the magenta stand-in (and a log line naming the file) when it cannot be read.</summary>
     public static Texture2D LoadPng(string path, TextureSampling sampling = default)
@@ -160,6 +163,7 @@ public sealed class Texture2D : Texture
             deviceOwner = gd;
         }
         if (pixels is not null) device.Upload(pixels);
+        if (dropPixelsOnUpload) pixels = null;
         dirty = false;
     }
 

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace WardrobeTales.Engine;
 
 /// <summary>
@@ -28,6 +30,35 @@ public static class Application
 
     /// <summary>The exit code the process ends with (0 unless a failure set it).</summary>
     public static int ExitCode { get; set; }
+
+    /// <summary>
+    /// The app's version string: the entry assembly's informational version without its build
+    /// metadata ("1.2.0", not "1.2.0+3f2c…"); "0.0.0" when there is none.
+    /// </summary>
+    public static string version
+    {
+        get
+        {
+            string? text = Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+            if (string.IsNullOrWhiteSpace(text)) return "0.0.0";
+            int plus = text.IndexOf('+');
+            return plus >= 0 ? text[..plus] : text;
+        }
+    }
+
+    /// <summary>
+    /// Opens <paramref name="url"/> in the platform's browser (<see cref="Platform.Browser"/>). Anything
+    /// but an absolute http or https address is refused with a warning.
+    /// </summary>
+    public static void OpenURL(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
+        {
+            Log.Warning($"Not opening '{url}': only absolute http and https addresses are opened.");
+            return;
+        }
+        Platform.Browser.Open(address);
+    }
 
     /// <summary>Asks the runner to end after the current frame.</summary>
     public static void Quit(int exitCode = 0)

@@ -40,6 +40,7 @@ public sealed class HeadlessRunner
             {
                 Runtime.Step(Step);
                 if (Draw) RenderSystem.RenderFrame();
+                RunFigures.FramePresented();
                 ran++;
             }
         }

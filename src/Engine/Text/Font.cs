@@ -1,8 +1,10 @@
 namespace WardrobeTales.Engine;
 
 /// <summary>
-/// A typeface the game writes with. Text is drawn from glyph atlases made for each pixel size
-/// actually used (built on first use and kept), so it stays sharp at every size.
+/// A typeface the game writes with. Text is drawn from glyph atlases made at a few pixel sizes
+/// (<see cref="AtlasSizeFor"/>: the first step of <see cref="AtlasSizeSteps"/> at least as large as
+/// the text), built on first use and kept; text between two steps is drawn a little smaller than its
+/// atlas, which stays sharp, so a game's dozens of text sizes share a handful of atlases.
 /// </summary>
 public sealed class Font : IDisposable
 {
@@ -12,6 +14,17 @@ public sealed class Font : IDisposable
     private readonly string? cacheKey;
 
     public const int MaxPixelSize = 256;
+
+    /// <summary>The pixel sizes atlases are made at, about a third apart.</summary>
+    public static ReadOnlySpan<int> AtlasSizeSteps => [8, 11, 14, 18, 24, 32, 42, 56, 75, 100, 133, 180, MaxPixelSize];
+
+    /// <summary>The atlas size text of <paramref name="pixelSize"/> pixels per em is drawn from.</summary>
+    public static int AtlasSizeFor(int pixelSize)
+    {
+        foreach (int step in AtlasSizeSteps)
+            if (step >= pixelSize) return step;
+        return MaxPixelSize;
+    }
 
     public string Name { get; }
 
@@ -52,10 +65,10 @@ public sealed class Font : IDisposable
         }
     }
 
-    /// <summary>The atlas for text drawn <paramref name="pixelSize"/> pixels per em (clamped to 1–256; larger text scales the 256 px atlas).</summary>
+    /// <summary>The atlas text of <paramref name="pixelSize"/> pixels per em is drawn from (<see cref="AtlasSizeFor"/>; larger text than 256 scales the 256 px atlas).</summary>
     public GlyphAtlas GetAtlas(int pixelSize)
     {
-        pixelSize = Math.Clamp(pixelSize, 1, MaxPixelSize);
+        pixelSize = AtlasSizeFor(pixelSize);
         lock (atlases)
         {
             if (!atlases.TryGetValue(pixelSize, out var atlas))

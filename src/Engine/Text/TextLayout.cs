@@ -54,7 +54,7 @@ public sealed class TextLayout
         if (style.Size == 0 || string.IsNullOrEmpty(text)) return Empty(style, box);
         int pixelSize = (int)MathF.Round(Math.Clamp(style.Size * pixelsPerUnit, 1f, Font.MaxPixelSize));
         var atlas = font.GetAtlas(pixelSize);
-        float unit = style.Size / pixelSize; // caller units per atlas pixel
+        float unit = style.Size / atlas.PixelSize; // caller units per atlas pixel
         var metrics = atlas.Metrics;
         float ascent = metrics.Ascent * unit, descent = metrics.Descent * unit;
         float lineStep = metrics.LineHeight * unit * style.LineSpacing;

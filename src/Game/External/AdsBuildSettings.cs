@@ -4,7 +4,7 @@ namespace WardrobeTales.Game.External;
 
 /// <summary>
 /// Ad-network keys and fixed ad-unit ids, set at build time (MSBuild properties MaxSdkKey,
-/// MaxBannerAdUnitId, MaxInterstitialAdUnitId, MaxRewardedAdUnitId, MaxAppOpenAdUnitId, AdMobAppId)
+/// MaxBannerAdUnitId, MaxInterstitialAdUnitId, MaxRewardedAdUnitId, MaxAppOpenAdUnitId, AdMobAppId, AdMobNativeOverlayAdUnitId)
 /// and compiled into the assembly's metadata; empty when not given. Never literals in code.
 /// </summary>
 public static class AdsBuildSettings
@@ -15,6 +15,7 @@ public static class AdsBuildSettings
     public static string MaxRewardedAdUnitId => Read(nameof(MaxRewardedAdUnitId));
     public static string MaxAppOpenAdUnitId => Read(nameof(MaxAppOpenAdUnitId));
     public static string AdMobAppId => Read(nameof(AdMobAppId));
+    public static string AdMobNativeOverlayAdUnitId => Read(nameof(AdMobNativeOverlayAdUnitId));
 
     private static string Read(string key)
     {

@@ -78,10 +78,15 @@ public static class AdsManager
 
     public static void LoadAndShowCMPFlow(Action<bool, string> OnCompleted) => MAXAdsManager.Instance.LoadAndShowCMPFlow(OnCompleted);
 
-    public static void ShowRewardedAds(string position, Action SucceededAction)
+    /// <summary>
+    /// A rewarded advert at <paramref name="position"/>: <paramref name="SucceededAction"/> runs only when
+    /// the reward was earned; <paramref name="ClosedAction"/>, when given, runs exactly once when the
+    /// request is over, rewarded or not, so a caller that waits for it never hangs.
+    /// </summary>
+    public static void ShowRewardedAds(string position, Action SucceededAction, Action? ClosedAction = null)
     {
         AdsPosition.positionRewarded = position;
-        AdMobAdsManager.Instance.ShowRewardedAd(position, SucceededAction);
+        AdMobAdsManager.Instance.ShowRewardedAd(position, SucceededAction, ClosedAction);
     }
 
     public static void ShowInterstitialAds(string position, Action ClosedAction, Action? OnFailedInterval = null)
@@ -106,7 +111,7 @@ public static class AdsManager
     public static void SetBannerVisibility(bool flag)
     {
         if (useMaxBanner) MAXAdsManager.Instance.SetBannerAdVisibility(flag);
-        else AdMobAdsManager.Instance.SetShowBannerWish(flag);
+        else AdMobAdsManager.Instance.SetBannerAdVisibility(flag);
     }
 
     public static void TryReloadAdaptiveBanner()
@@ -138,8 +143,6 @@ public static class AdsManager
             bannerSizeReady = h > 0f;
             return h;
         }
-        float height = AdMobAdsManager.Instance.GetAdaptiveBannerHeightInPixels(out bool exists);
-        bannerSizeReady = exists && height > 0f;
-        return exists ? height : 0f;
+        return AdMobAdsManager.Instance.GetAdaptiveBannerHeightInPixels(out bannerSizeReady);
     }
 }

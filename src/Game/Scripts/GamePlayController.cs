@@ -4,6 +4,7 @@ using WardrobeTales.Game.Audio;
 using WardrobeTales.Game.Diary;
 using WardrobeTales.Game.External;
 using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Makeup;
 using WardrobeTales.Game.Message;
 using WardrobeTales.Game.Progress;
 using WardrobeTales.Game.UI;
@@ -20,6 +21,7 @@ namespace WardrobeTales.Game;
 public class GamePlayController : Component
 {
     public CameraController? cameraController;
+    public MakeupController? makeupController;
     public StartLoadingView? startLoadingView;
     public StoryCompleteView? storyCompleteView;
     public DiaryCompleteView? diaryCompleteView;
@@ -44,6 +46,7 @@ public class GamePlayController : Component
         levelCount = allLevels.Length;
         Time.TargetFrameRate = 60;
         ControlInstanceManager.cameraController = cameraController;
+        ControlInstanceManager.makeupController = makeupController;
         ControlInstanceManager.storyCompleteView = storyCompleteView;
         ControlInstanceManager.diaryController = diary;
         ControlInstanceManager.diaryCompleteView = diaryCompleteView;
@@ -51,7 +54,8 @@ public class GamePlayController : Component
         OptionSetting.Initialize();
         DressItemCollection.Instance.Initialize();
         if (diary is not null) diary.OnComplete = NextLevel;
-        // Crafting and the makeup kit join the start-up here, in that order, as those parts are built.
+        // Crafting joins the start-up here, before the kit, as that part is built.
+        PrimeMakeupKit();
         IAPManager.Instance.Initialize();
         CoinPanel.Instance.Refresh(); // the balance is right in the first frame
         if (startLoadingView is not null) startLoadingView.Play(Initialize);
@@ -61,6 +65,14 @@ public class GamePlayController : Component
         MessageManager.OnMessageShown += ToastMessage.ShowAndroidToastMessage;
         RewardedAdNotice.Attach();
         AdMobAdsManager.Instance.PauseGameAction = static _ => { }; // a collapsible banner does not pause the game
+    }
+
+    // Woken once and hidden at once, so the kit gathers its sheets before any step shows it.
+    private void PrimeMakeupKit()
+    {
+        if (makeupController?.makeupKit is not { } kit) return;
+        kit.GameObject.SetActive(true);
+        kit.GameObject.SetActive(false);
     }
 
     protected override void OnDestroy()

@@ -1,8 +1,8 @@
 namespace WardrobeTales.Services;
 
 /// <summary>
-/// How a local ad network behaves. The defaults are a desktop with no ad network to reach: the SDK
-/// starts, but no advert ever loads. Tests and the command line switch fill on or make everything fail.
+/// How a local ad network behaves. The defaults fill most requests after a short delay, so a player
+/// sees the money side working; tests and <c>services.json</c> make everything fail or fill.
 /// </summary>
 public sealed class AdNetworkSettings
 {
@@ -13,17 +13,23 @@ public sealed class AdNetworkSettings
     public bool InitializationSucceeds { get; set; } = true;
 
     /// <summary>What the device reports as its network reachability.</summary>
-    public bool NetworkReachable { get; set; }
+    public bool NetworkReachable { get; set; } = true;
 
     /// <summary>Share of load requests that get an advert, 0 to 1.</summary>
-    public double FillRate { get; set; }
+    public double FillRate { get; set; } = 0.9;
 
     /// <summary>Real seconds a load request takes to answer.</summary>
-    public float LoadLatency { get; set; } = 1f;
+    public float LoadLatency { get; set; } = 1.5f;
 
-    /// <summary>Seed of the fill draws, so runs repeat.</summary>
+    /// <summary>Share of show requests of a loaded advert that fail to display, 0 to 1.</summary>
+    public double ShowFailure { get; set; } = 0.02;
+
+    /// <summary>Seed of the fill and show draws, so runs repeat.</summary>
     public int Seed { get; set; } = 1;
 
     /// <summary>Every request fails: no network, nothing fills.</summary>
     public static AdNetworkSettings Offline() => new() { NetworkReachable = false, FillRate = 0 };
+
+    /// <summary>Every request fills and every advert shows.</summary>
+    public static AdNetworkSettings FullFill() => new() { FillRate = 1, ShowFailure = 0 };
 }

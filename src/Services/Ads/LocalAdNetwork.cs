@@ -4,7 +4,10 @@ namespace WardrobeTales.Services;
 
 /// <summary>
 /// A local ad network SDK: it starts after a delay and answers load requests after a latency, filled
-/// or not by <see cref="Settings"/>. Every answer arrives on the main thread. It reaches no network.
+/// or not by <see cref="Settings"/>; a filled request gives a <see cref="LocalAdvert"/> that shows in
+/// the window. Every answer arrives on the main thread. Each request, show, close, reward and failure
+/// is written to the analytics log as "ad_request", "ad_show", "ad_close", "ad_reward" or "ad_fail",
+/// with the network, format, unit, placement and the real-time clock. It reaches no network.
 /// </summary>
 public sealed class LocalAdNetwork(string name)
 {
@@ -22,6 +25,9 @@ public sealed class LocalAdNetwork(string name)
     public bool IsInitialized { get; private set; }
 
     public bool IsNetworkReachable => settings.NetworkReachable;
+
+    /// <summary>The height in screen pixels of a bottom banner at the window's current size.</summary>
+    public float BannerHeightInPixels => BannerAdView.StripHeight * Screen.Height / BannerAdView.ReferenceHeight;
 
     /// <summary>Starts the SDK; <paramref name="onInitialized"/> runs once it is up (never, when set to fail).</summary>
     public void Initialize(string sdkKey, Action onInitialized)
@@ -47,7 +53,30 @@ public sealed class LocalAdNetwork(string name)
             : !settings.NetworkReachable ? AdLoadError.NetworkError
             : random.NextDouble() < settings.FillRate ? AdLoadError.None
             : AdLoadError.NoFill;
-        var result = new AdLoadResult(format, adUnitId, error, Name);
+        Report("ad_request", format, adUnitId, "", error == AdLoadError.None ? "" : error.ToString());
+        var advert = error == AdLoadError.None ? new LocalAdvert(this, format, adUnitId) : null;
+        var result = new AdLoadResult(format, adUnitId, error, Name, advert);
         ServiceScheduler.After(settings.LoadLatency, () => onResult(result));
+    }
+
+    internal bool DrawShowFailure() => random.NextDouble() < settings.ShowFailure;
+
+    internal void Report(string eventName, LocalAdvert advert, string problem = "") =>
+        Report(eventName, advert.Format, advert.AdUnitId, advert.Placement, problem);
+
+    private void Report(string eventName, AdFormat format, string adUnitId, string placement, string problem)
+    {
+        var parameters = new List<AnalyticsParameter>
+        {
+            new("position", placement),
+            new("ad_format", AdFormatNames.Of(format)),
+            new("ad_network", Name),
+            new("ad_unit", adUnitId),
+            new("clock", Math.Round(Time.RealtimeSinceStartup, 3)),
+        };
+        if (problem.Length > 0) parameters.Add(new AnalyticsParameter("reason", problem));
+        OutsideServices.Analytics.LogEvent(eventName, parameters);
+        if (problem.Length > 0 && eventName == "ad_fail")
+            Log.Info($"{Name}: {AdFormatNames.Of(format)} for '{placement}' failed: {problem}.");
     }
 }

@@ -3,6 +3,7 @@ using WardrobeTales.Game;
 using WardrobeTales.Game.Diary;
 using WardrobeTales.Game.DressUp;
 using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Makeup;
 using WardrobeTales.Game.Stories;
 using WardrobeTales.Game.Wardrobe;
 
@@ -33,7 +34,7 @@ public sealed class LevelAssemblyTests : IDisposable
     private static LevelRow Row(params StepRow[] steps) => new() { name = "level_a", story = "tale", steps = [.. steps] };
 
     private static StepRow Step(string name, string kind, bool active = true) =>
-        new() { name = name, kind = kind, active = active, modelType = kind == LevelTable.SelectModel ? "Female" : null, dressUp = "look" };
+        new() { name = name, kind = kind, active = active, modelType = kind is LevelTable.SelectModel or LevelTable.Makeup ? "Female" : null, dressUp = "look" };
 
     private static LevelParts Parts(Story? template = null, bool dressUpBuilds = true) => new()
     {
@@ -45,6 +46,12 @@ public sealed class LevelAssemblyTests : IDisposable
             return step;
         },
         DressUp = (level, name, settings) => dressUpBuilds ? GameObject.Create(name, level).AddComponent<LevelStepDressUp>() : null,
+        Makeup = (level, name, type) =>
+        {
+            var step = GameObject.Create(name, level).AddComponent<LevelStepMakeup>();
+            step.modelType = type;
+            return step;
+        },
     };
 
     [Fact]
@@ -52,7 +59,7 @@ public sealed class LevelAssemblyTests : IDisposable
     {
         var template = GameObject.CreateTemplate("Tale").AddComponent<Story>();
         var root = new GameObject("Levels").Transform;
-        var row = Row(Step("pick", LevelTable.SelectModel), Step("dress", LevelTable.DressUp), Step("spare", LevelTable.PlayStory, active: false),
+        var row = Row(Step("pick", LevelTable.SelectModel), Step("dress", LevelTable.DressUp), Step("face", LevelTable.Makeup), Step("spare", LevelTable.PlayStory, active: false),
             new StepRow { name = "story", kind = LevelTable.PlayStory, index = 2, modelType = "Female", activeStoryOnEnd = true }, Step("diary", LevelTable.PlayDiary));
         var level = LevelAssembly.Build(row, Parts(template), root);
 
@@ -60,13 +67,14 @@ public sealed class LevelAssemblyTests : IDisposable
         Assert.Equal("level_a", level.GameObject.Name);
         Assert.False(level.GameObject.ActiveSelf);
         Assert.Same(template, level.storyPrefab);
-        Assert.Equal(["pick", "dress", "spare", "story", "diary"], level.Transform.Children.Select(c => c.GameObject.Name));
+        Assert.Equal(["pick", "dress", "face", "spare", "story", "diary"], level.Transform.Children.Select(c => c.GameObject.Name));
         Assert.False(level.Transform.Find("spare")!.GameObject.ActiveSelf);
         var story = level.Transform.Find("story")!.GameObject.GetComponent<LevelStepPlayStory>()!;
         Assert.Equal((2, ModelType.Female, true, true), (story.index, story.modelType, story.activeStoryOnStart, story.activeStoryOnEnd));
 
         level.GameObject.SetActive(true);
-        Assert.Equal(["pick", "dress", "story", "diary"], level.GetSteps().Select(s => s.GameObject.Name));
+        Assert.Equal(["pick", "dress", "face", "story", "diary"], level.GetSteps().Select(s => s.GameObject.Name));
+        Assert.Equal(ModelType.Female, level.Transform.Find("face")!.GameObject.GetComponent<LevelStepMakeup>()!.modelType);
         Assert.IsType<LevelStepPlayDiary>(level.GetSteps()[^1]);
         Assert.Empty(errors);
     }

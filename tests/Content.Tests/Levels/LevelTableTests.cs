@@ -58,7 +58,7 @@ public sealed class LevelTableTests : IDisposable
     [InlineData("""{ "name": "", "story": "college", "steps": STEPS }""", "level #1", "it has no name")]
     [InlineData("""{ "name": "good", "story": "college", "steps": STEPS }""", "level 'good'", "the name is used twice")]
     [InlineData("""{ "name": "x", "story": "college", "steps": [] }""", "level 'x'", "it has no steps")]
-    [InlineData("""{ "name": "x", "story": "college", "steps": [ { "name": "a", "kind": "makeup" } ] }""", "level 'x'", "step 'a': kind 'makeup' is not one of")]
+    [InlineData("""{ "name": "x", "story": "college", "steps": [ { "name": "a", "kind": "nails" } ] }""", "level 'x'", "step 'a': kind 'nails' is not one of")]
     [InlineData("""{ "name": "x", "story": "college", "steps": [ { "name": "a", "kind": "diary" }, { "name": "a", "kind": "diary" } ] }""", "level 'x'", "step 'a': the name is used twice in the level")]
     [InlineData("""{ "name": "x", "story": "college", "steps": [ { "name": "a", "kind": "select_model" } ] }""", "level 'x'", "step 'a': a select_model step needs a character")]
     [InlineData("""{ "name": "x", "story": "college", "steps": [ { "name": "a", "kind": "select_model", "modelType": "None" } ] }""", "level 'x'", "a select_model step needs a character")]

@@ -47,7 +47,8 @@ public sealed class TextLabelAtlasTests : IDisposable
         camera.Transform.LocalPosition = new Vector3(0, 0, cameraZ);
         int now = AtlasSize();
         Assert.Equal(kept, now == start);
-        if (!kept) Assert.InRange(now / (float)start, 100f / -cameraZ * 0.9f, 100f / -cameraZ * 1.1f);
+        // Atlases come in steps about a third apart, so the new one is within a step of the new size.
+        if (!kept) Assert.InRange(now / (float)start, 100f / -cameraZ * 0.75f, 100f / -cameraZ * 1.34f);
     }
 
     [Fact]

@@ -60,11 +60,11 @@ public sealed class TextTests : IDisposable
     public void GlyphsComeFromTheAtlasOfTheirSizeOnScreen()
     {
         var text = Label("abc", 40, new Vector2(400, 100));
-        Assert.Equal(40, text.CurrentLayout().Atlas!.PixelSize);
-        // A half-size window halves the canvas scale: the same text is drawn from a 20-pixel atlas.
+        Assert.Equal(Font.AtlasSizeFor(40), text.CurrentLayout().Atlas!.PixelSize);
+        // A half-size window halves the canvas scale: the same text is drawn from the atlas for 20 pixels.
         Screen.SetSize(540, 960);
         Runtime.Step(1 / 60f);
-        Assert.Equal(20, text.CurrentLayout().Atlas!.PixelSize);
+        Assert.Equal(Font.AtlasSizeFor(20), text.CurrentLayout().Atlas!.PixelSize);
         Assert.Same(text.CurrentLayout().Atlas!.Texture, text.MainTexture);
     }
 
@@ -78,9 +78,9 @@ public sealed class TextTests : IDisposable
             text.Transform.LocalScale = new Vector3(scale, scale, 1);
             sizes.Add(text.CurrentLayout().Atlas!.PixelSize);
         }
-        // The pop from 0.7 to 1 passes 12 whole pixel sizes but draws from three atlases, and ends close to full size.
+        // The pop from 0.7 to 1 passes 12 whole pixel sizes but draws from three atlases, and ends on the full size's.
         Assert.InRange(sizes.Count, 1, 3);
-        Assert.InRange(text.CurrentLayout().Atlas!.PixelSize, 35, 40);
+        Assert.Equal(Font.AtlasSizeFor(40), text.CurrentLayout().Atlas!.PixelSize);
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public sealed class AdsFacadeTests : GameTestBase
     }
 
     [Fact]
-    public void RewardedRequestsNeverPayAndAlwaysReportWhy()
+    public void RewardedRequestsWithoutAnAdvertPayNothingAndReportWhy()
     {
         StartAds();
         int paid = 0, noInternet = 0, loading = 0;
@@ -49,13 +49,14 @@ public sealed class AdsFacadeTests : GameTestBase
 
         AdsManager.ShowRewardedAds("claim_x3", () => paid++);
         Assert.Equal("claim_x3", AdsPosition.positionRewarded);
-        Assert.Equal((0, 0, 1), (paid, noInternet, loading)); // before the remote lists: still loading, so the player can be told
+        Assert.Equal((0, 0, 1), (paid, noInternet, loading)); // before the remote lists: still loading
 
         AdsManager.InitializeAdMob("", "", "", "");
         Runtime.Run(3);
         AdsManager.ShowRewardedAds("unlock_dress_item", () => paid++);
         Assert.Equal((0, 1, 1), (paid, noInternet, loading));
 
+        // An empty id never fills, online or not.
         OutsideServices.AdMob.Settings = new AdNetworkSettings { NetworkReachable = true, FillRate = 1 };
         AdsManager.ShowRewardedAds("unlock_color", () => paid++);
         Runtime.Run(600);
@@ -91,7 +92,7 @@ public sealed class AdsFacadeTests : GameTestBase
     {
         StartAds();
         AdsManager.SetBannerVisibility(false);
-        Assert.True(AdMobAdsManager.Instance.showBannerWish); // AdMob's wish keeps its first value
+        Assert.True(AdMobAdsManager.Instance.isShowingBannerAd); // AdMob's wish keeps its first value
         Assert.Equal(0f, AdsManager.GetBannerHeightInPixels(out bool ready));
         Assert.False(ready);
         Assert.False(AdsManager.ShowAppOpenAds());
@@ -103,7 +104,7 @@ public sealed class AdsFacadeTests : GameTestBase
     {
         StartAds();
         AdsManager.SetRemovedAds(true);
-        Assert.False(AdMobAdsManager.Instance.showBannerWish);
+        Assert.False(AdMobAdsManager.Instance.isShowingBannerAd);
         Assert.True(MAXAdsManager.Instance.RemovedAds);
     }
 

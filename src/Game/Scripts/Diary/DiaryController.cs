@@ -9,6 +9,7 @@ using WardrobeTales.Game.Levels;
 using WardrobeTales.Game.Progress;
 using WardrobeTales.Game.Stories;
 using WardrobeTales.Game.UI;
+using WardrobeTales.Game.UI.Popups;
 
 namespace WardrobeTales.Game.Diary;
 
@@ -61,6 +62,8 @@ public class DiaryController : Component
     public AudioClip? cameraFlashAudioClip;
 
     public DiaryCompleteView? diaryCompleteView;
+    /// <summary>The rate-the-game popup, offered after the badge of the first level's diary at saved levels 1 and 3.</summary>
+    public PopupRate? popupRate;
 
     /// <summary>The main camera rig; the registered one when unset.</summary>
     public CameraController? cameraController;
@@ -174,19 +177,27 @@ public class DiaryController : Component
         Pop(completeTransform);
         yield return Wait.Seconds(1.1f);
 
-        // 6. The page turns all the way round, behind the book, revealing the next page.
+        // 6. The rate popup, when the story allows it and the player has not rated yet.
+        if (popupRate is { } rate && PopupRate.ShouldOffer(story?.showRatePopup == true, UserData.current))
+        {
+            rate.Show();
+            yield return Wait.Until(() => rate.IsDestroyed || !rate.GameObject.ActiveSelf);
+            yield return Wait.Seconds(1.1f);
+        }
+
+        // 7. The page turns all the way round, behind the book, revealing the next page.
         if (sheetFront is not null) TurnPage(sheetFront.Transform, PageTurnDegrees, 2.5f);
         OneShotAudioPlayer.Instance.PlaySFX("page_turn", 0.8f, 1.2f, 0.8f, 1.2f);
         yield return Wait.Seconds(3f);
 
-        // 7. The level-complete view; the level's end is counted when it shows.
+        // 8. The level-complete view; the level's end is counted when it shows.
         var view = diaryCompleteView ?? ControlInstanceManager.diaryCompleteView;
         if (view is not null) view.Show();
         else Log.Warning("DiaryController has no complete view; the diary goes on at once.");
         FirebaseController.Instance.LogEvent(TempVariables.currentLevel + "_end");
         if (view is not null) yield return Wait.Until(() => view.IsDestroyed || !view.GameObject.ActiveSelf);
 
-        // 8. The camera closes in on the next story's preview, then a flash into the next level.
+        // 9. The camera closes in on the next story's preview, then a flash into the next level.
         if (sheetBack?.pictureRenderer is { } preview)
         {
             var at = preview.Transform.Position;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using WardrobeTales.Engine;
-using WardrobeTales.Game.Audio;
+using WardrobeTales.Game.Common;
 using WardrobeTales.Game.Crafting;
 using WardrobeTales.Game.External;
 using WardrobeTales.Game.Progress;
@@ -19,10 +19,8 @@ namespace WardrobeTales.Game.DressUp;
 /// </summary>
 public class DressBookController : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    public const float RightAngle = -179.9f;
+    public const float RightAngle = SheetTurn.RightAngle;
     public const float LeftAngle = 0.1f;
-    public const float SwipeDepth = 240f;
-    public const float SwipeDistance = 9f;
     public const float DotsLowY = -1.03f;
     public const float DotsHighY = -0.8f;
     public const int SilhouetteOrder = -2;
@@ -344,26 +342,18 @@ public class DressBookController : Component, IBeginDragHandler, IDragHandler, I
         if (swipeFinger is not null) return;
         swipeFinger = eventData.PointerId;
         // From the press, so the drag threshold counts towards the swipe.
-        beginDragPoint = SwipePoint(eventData.PressPosition);
+        beginDragPoint = SheetTurn.SwipePoint(eventData.PressPosition);
     }
 
     public void OnDrag(PointerEventData eventData)
     {
         if (isTurningPage || eventData.PointerId != swipeFinger) return;
-        var point = SwipePoint(eventData.Position);
-        if (Vector2.Distance(beginDragPoint, point) > SwipeDistance) TurnPage(point.X < beginDragPoint.X);
+        if (SheetTurn.SwipeDirection(beginDragPoint, SheetTurn.SwipePoint(eventData.Position)) is { } forward) TurnPage(forward);
     }
 
     public void OnEndDrag(PointerEventData eventData)
     {
         if (eventData.PointerId == swipeFinger) swipeFinger = null;
-    }
-
-    private static Vector2 SwipePoint(Vector2 screen)
-    {
-        if (Camera.Main is not { } camera) return screen;
-        var world = camera.ScreenToWorldPoint(new Vector3(screen, SwipeDepth));
-        return new Vector2(world.X, world.Y);
     }
 
     public void TurnPage(bool forward)
@@ -404,17 +394,16 @@ public class DressBookController : Component, IBeginDragHandler, IDragHandler, I
         turning.SetRenderLayer(bookForeSortingLayerId);
         sheetLeftIndex = forward ? turningIndex : (sheetLeftIndex + n - 1) % n;
 
-        turnTween = Tween.Value(0f, 1f, swipeDuration, t =>
+        turnTween = SheetTurn.Run(turning.Transform, from, from + sweep, swipeDuration, frontFacing =>
         {
-            float angle = from + sweep * MathF.Max(0f, MathF.Min(t, 1f));
-            turning.Transform.LocalEulerAngles = new Vector3(0f, angle, 0f);
-            bool frontFacing = angle < -90f;
             turning.SetFrontPageActive(frontFacing);
             turning.SetBackPageActive(!frontFacing);
+        }, t =>
+        {
             float u = 1f - (2f * t - 1f) * (2f * t - 1f);
             if (turning.frontPage is not null) UpdatePageDotsPosition(turning.frontPage, u);
             if (turning.backPage is not null) UpdatePageDotsPosition(turning.backPage, u);
-        }).OnComplete(() =>
+        }, () =>
         {
             isTurningPage = false;
             turning.SetRenderLayer(bookSortingLayerId);
@@ -424,7 +413,7 @@ public class DressBookController : Component, IBeginDragHandler, IDragHandler, I
             else PlayItemScaleEffect(turning.frontPage, under.backPage);
         });
 
-        OneShotAudioPlayer.InstanceIfAny?.PlaySFX("page_turn", 0.8f, 1.2f, 0.8f, 1.2f);
+        SheetTurn.PlaySound();
     }
 
     /// <summary>Lifts the page's dot row from its resting height at <paramref name="t"/> = 0 to its highest at 1.</summary>

@@ -1,6 +1,7 @@
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Common;
 using WardrobeTales.Game.Diary;
+using WardrobeTales.Game.Makeup;
 using WardrobeTales.Game.UI;
 using WardrobeTales.Game.Wardrobe;
 
@@ -14,6 +15,7 @@ public static class ControlInstanceManager
 {
     public static CameraController? cameraController;
     public static StoryCompleteView? storyCompleteView;
+    public static MakeupController? makeupController;
     public static DiaryController? diaryController;
     public static DiaryCompleteView? diaryCompleteView;
 
@@ -23,6 +25,7 @@ public static class ControlInstanceManager
     {
         cameraController = null;
         storyCompleteView = null;
+        makeupController = null;
         diaryController = null;
         diaryCompleteView = null;
         modelControllers.Clear();

@@ -112,7 +112,7 @@ public class ChatBubble : Component
         {
             if (!(density > 0f) || !float.IsFinite(density)) continue;
             int pixelSize = (int)MathF.Round(Math.Clamp(em * density, 1f, Font.MaxPixelSize));
-            if (!font.AtlasSizes.Contains(pixelSize)) Task.Run(() => font.GetAtlas(pixelSize));
+            if (!font.AtlasSizes.Contains(Font.AtlasSizeFor(pixelSize))) Task.Run(() => font.GetAtlas(pixelSize));
         }
     }
 

@@ -21,6 +21,7 @@ public sealed class CoinPanel : SceneSingleton<CoinPanel>
     public RectTransform? backgroundRectTransform;
 
     private bool shown;
+    private int heldBack;
     private int target;
     private double from;
     private double displayed;
@@ -36,7 +37,7 @@ public sealed class CoinPanel : SceneSingleton<CoinPanel>
     /// <summary>Takes the balance from the progress record; called every frame and after every change of it.</summary>
     public void Refresh()
     {
-        int coin = UserData.current?.coin ?? 0;
+        int coin = (UserData.current?.coin ?? 0) - heldBack;
         if (!shown)
         {
             shown = true;
@@ -52,6 +53,19 @@ public sealed class CoinPanel : SceneSingleton<CoinPanel>
             countTime = 0f;
         }
         Show();
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="coin"/> of the balance off the label until <see cref="Release"/>: coins
+    /// already in the record that a flying star is still carrying.
+    /// </summary>
+    public void HoldBack(int coin) => heldBack += Math.Max(0, coin);
+
+    /// <summary>Lets held-back coins count onto the label.</summary>
+    public void Release(int coin)
+    {
+        heldBack = Math.Max(0, heldBack - Math.Max(0, coin));
+        Refresh();
     }
 
     protected override void Update()

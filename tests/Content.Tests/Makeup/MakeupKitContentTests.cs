@@ -1,0 +1,101 @@
+using System.Numerics;
+using WardrobeTales.Engine;
+using WardrobeTales.Engine.Raylib;
+using WardrobeTales.Game;
+using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Makeup;
+using WardrobeTales.Game.Wardrobe;
+
+namespace WardrobeTales.Content.Tests.Makeup;
+
+/// <summary>The shipped makeup kit and screen, built headless from their table and pictures.</summary>
+public sealed class MakeupKitContentTests : IDisposable
+{
+    private readonly List<string> problems = new();
+
+    public MakeupKitContentTests()
+    {
+        Platform.Audio = new SilentAudioDevice();
+        Runtime.Reset();
+        SkiaArt.Install();
+        Pictures.Configure(ContentFolder.Combine("Art"), cacheFolder: null);
+        Log.MessageLogged += OnLog;
+    }
+
+    private void OnLog(LogLevel level, string text)
+    {
+        if (level != LogLevel.Log) lock (problems) problems.Add(text);
+    }
+
+    public void Dispose()
+    {
+        Log.MessageLogged -= OnLog;
+        Pictures.Clear();
+        Runtime.Reset();
+    }
+
+    private static (MakeupController controller, MakeupView view, Camera camera) Build()
+    {
+        Screen.SetSize(540, 960);
+        EventSystem.EnsureRegistered();
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.FieldOfView = ConstantVariables.cameraMakeupPreset.fov;
+        camera.Transform.Position = ConstantVariables.cameraMakeupPreset.Position;
+        var catalogue = WardrobeCatalogue.Build();
+        catalogue.Initialize();
+        var screens = GameScreens.Build();
+        screens.LoadingView.GameObject.SetActive(false); // done loading, as when a level plays
+        return (MakeupKitTemplate.Build(catalogue), MakeupScreen.Build(screens.Canvas.Transform), camera);
+    }
+
+    [Fact]
+    public void EverySpreadIsAFamilyOfAtLeastFourToolsThatWearCatalogueItems()
+    {
+        var (controller, _, _) = Build();
+        controller.makeupKit!.GameObject.SetActive(true);
+        Runtime.Step(1 / 60f);
+        Assert.True(problems.Count == 0, string.Join("\n", problems)); // no missing picture, item or field
+
+        Assert.Equal(8, controller.makeupKit.SheetCount); // seven spreads and the cover
+        Assert.All(new MakeupTool[][] { controller.lipsticks, controller.eyeshadows, controller.blockBoards, controller.blushPalettes,
+            controller.lenses, controller.mascaras, controller.eyeBrows }, family => Assert.True(family.Length >= 4));
+        var catalogue = DressItemCollection.Instance;
+        Assert.All(controller.lipsticks, l => Assert.NotNull(catalogue.GetMakeupItemData(l.itemId)));
+        Assert.All(controller.eyeshadows.Concat(controller.blockBoards).Concat(controller.blushPalettes), p => Assert.NotNull(catalogue.GetMakeupItemData(p.id)));
+        Assert.All(controller.lenses.Concat(controller.mascaras).Concat(controller.eyeBrows), l => Assert.NotNull(catalogue.GetMakeupItemData(l.id)));
+        Assert.All(controller.lipsticks, l => Assert.NotNull(l.lid));
+        Assert.NotNull(controller.eyeshadowPainterTransform);
+        Assert.NotNull(controller.blushPalettePainterTransform);
+        Assert.NotNull(controller.blockBoardPainterTransform);
+        Assert.NotNull(controller.faceFoundation);
+        Assert.NotNull(controller.transformCleaner);
+        Assert.NotNull(controller.acneTransform?.Sprite);
+    }
+
+    [Fact]
+    public void TheKitLiesWholeOnScreenAndNoScreenControlCoversItEvenWithTheLockPopupUp()
+    {
+        var (controller, view, camera) = Build();
+        view.Show();
+        Assert.True(Runtime.RunUntil(() => !view.IsSliding, 600));
+        view.ShowPopupLock(true);
+        var kit = controller.makeupKit!;
+        kit.GameObject.SetActive(true);
+        kit.Transform.Position = GameUtility.GetWorldPositionXOYFromRectTransformOverlay(camera, view.rectTransformMakeupKitAnchor!);
+        Runtime.Step(1 / 60f);
+
+        var popup = BotFinger.ScreenPointOf(view.lockObject!.Transform);
+        Assert.NotNull(popup);
+        Assert.True(EventSystem.RaycastScreen(popup.Value, out _), "the lock popup takes presses where it shows");
+        var centre = kit.Transform.Position;
+        for (float x = -1f; x <= 1f; x += 0.125f)
+            for (float y = -1f; y <= 1f; y += 0.25f)
+            {
+                var world = centre + new Vector3(x * MakeupKitTemplate.PageWidth, y * MakeupKitTemplate.PageHeight / 2f, 0f);
+                var point = BotFinger.ScreenPointOf(world);
+                Assert.True(point is not null, $"kit point {world} is off screen");
+                Assert.False(EventSystem.RaycastScreen(point.Value, out var hit), $"a screen control ({hit.GameObject?.Name}) covers the kit at {world}");
+            }
+    }
+}
