@@ -42,7 +42,7 @@ public sealed class AutoplayBot : Component
     /// <summary>What the bot knows how to do, tried in this order each time it looks.</summary>
     [RuntimeOnly]
     public IBotMove[] moves =
-        [new CloseAdvertsAndPopups(), new ClaimRewardWithAdvert(), new TapThroughViews(), new TapPointedStoryItem(), new TapFreeStoryItem(), new PickModelLook(), new CutRibbon(), new DressUpOutfit(), new MakeUpFace()];
+        [new CloseAdvertsAndPopups(), new ClaimRewardWithAdvert(), new TapThroughViews(), new TapPointedStoryItem(), new TapFreeStoryItem(), new TapSandwichPile(), new PickModelLook(), new CutRibbon(), new CraftGarment(), new DressUpOutfit(), new MakeUpFace()];
 
     [RuntimeOnly] private int levelsPlayed;
     [RuntimeOnly] private int settle;
@@ -156,7 +156,7 @@ public sealed class AutoplayBot : Component
 
     // What counts as progress: another level or step, or the game visibly moving on (a bubble typing
     // or closing, a view coming or going, the character's outfit and makeup, the kit's spread, the
-    // foundation's wipe, the diary's text). The bot's own
+    // foundation's wipe, the diary's text, a sandwich pile giving up a piece). The bot's own
     // moves do not count: moves that change nothing are what being stuck looks like.
     private string Describe(Level? level, LevelStep? step)
     {
@@ -177,6 +177,10 @@ public sealed class AutoplayBot : Component
         text.Append("|v").Append(scene.FindFirst<StoryCompleteView>() is null ? 0 : 1).Append(scene.FindFirst<DiaryCompleteView>() is null ? 0 : 1);
         text.Append("|d").Append(ControlInstanceManager.diaryController?.sheetFront?.textContent?.Text.Length ?? -1);
         text.Append("|a").Append(WardrobeTales.Services.FullScreenAdView.Current?.countdown?.Value);
+        if (ControlInstanceManager.diyController is { } craft)
+            text.Append("|c").Append(craft.Enabled ? 1 : 0).Append(craft.tabIndex).Append(craft.StrokeCount).Append(craft.targetDressItemDIY?.stickers.Count ?? 0).Append(craft.CanUndo ? 'u' : '-');
+        foreach (var pile in scene.FindAll<SandwichIngredientHandler>())
+            text.Append("|s").Append(pile.PiecesLeft);
         return text.ToString();
     }
 }

@@ -119,7 +119,7 @@ public sealed class DressUpOutfit : IBotMove
     }
 
     // A swipe from right to left across the open book turns it forward.
-    private static bool TurnPage(DressBookController book)
+    internal static bool TurnPage(DressBookController book)
     {
         var centre = book.Transform.Position;
         var area = new Rect(centre.X - 40f, centre.Y - 25f, 80f, 50f);

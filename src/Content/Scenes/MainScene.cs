@@ -76,6 +76,7 @@ public static class MainScene
         controller.diaryCompleteView = diaryCompleteView;
         controller.diary = diary;
         controller.allLevels = levels;
+        controller.diyController = CraftingStage.Build(rig, canvas);
     }
 
     private static LevelTable LevelTable(DressUpTables dressUp)

@@ -12,10 +12,11 @@ public static class AudioRig
 {
     /// <summary>
     /// The keys of the one-shot player, each played by the sound of the same name: the game's four
-    /// named effects, "coin" for a reward star's arrival, and the makeup kit's lid, rub and unlock.
+    /// named effects, "coin" for a reward star's arrival, the makeup kit's lid, rub and unlock, and
+    /// crafting's brush, sticker, undo and save.
     /// </summary>
     public static readonly IReadOnlyList<string> EffectKeys =
-        ["button_click", "page_turn", "item_begin_drag", "item_click", "coin", "makeup_lid", "makeup_rub", "makeup_unlock"];
+        ["button_click", "page_turn", "item_begin_drag", "item_click", "coin", "makeup_lid", "makeup_rub", "makeup_unlock", "diy_brush", "diy_sticker", "diy_undo", "diy_save"];
 
     public const string MusicName = "music_loop";
 

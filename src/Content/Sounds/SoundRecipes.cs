@@ -68,6 +68,36 @@ public static class SoundRecipes
             new ToneLayer(Waveform.Sine, 2093, Envelope.Perc(0.003, 0.8)) { Gain = 0.3 },
         ]) { Peak = 0.5f, Echo = new Echo(0.09, 0.35, 0.4), Seed = 7 },
 
+        // A brush stroke beginning: a soft swish of paper-filtered noise.
+        new("diy_brush", 0.28,
+        [
+            new NoiseLayer(NoiseColor.Pink, new Envelope(0.05, 0.2, 0, 0, 2)) { Filter = FilterKind.BandPass, Cutoff = Contour.Exp((0, 1800), (0.25, 3400)), Q = 0.9, Gain = 0.7 },
+            new NoiseLayer(NoiseColor.Brown, Envelope.Perc(0.01, 0.12)) { Filter = FilterKind.LowPass, Cutoff = Contour.Const(700), Gain = 0.25 },
+        ]) { Peak = 0.3f },
+
+        // A sticker pressed on: a light pop and a little squeak.
+        new("diy_sticker", 0.16,
+        [
+            new ToneLayer(Waveform.Sine, 620, Envelope.Perc(0.002, 0.1)) { Pitch = Contour.Exp((0, 1), (0.06, 2.1)), Gain = 0.8 },
+            new ToneLayer(Waveform.Triangle, 1860, Envelope.Perc(0.001, 0.05)) { Gain = 0.2 },
+            new NoiseLayer(NoiseColor.White, Envelope.Perc(0.0005, 0.01)) { Filter = FilterKind.BandPass, Cutoff = Contour.Const(2500), Gain = 0.3 },
+        ]) { Peak = 0.5f },
+
+        // Undo: a quick blip falling back.
+        new("diy_undo", 0.16,
+        [
+            new ToneLayer(Waveform.Sine, 990, Envelope.Perc(0.002, 0.13, 2)) { Pitch = Contour.Exp((0, 1), (0.13, 0.6)), Gain = 0.7 },
+            new ToneLayer(Waveform.Sine, 495, Envelope.Perc(0.002, 0.08)) { Gain = 0.3 },
+        ]) { Peak = 0.45f },
+
+        // Saving the design: three rising chime notes.
+        new("diy_save", 0.9,
+        [
+            new ToneLayer(Waveform.Sine, 784, Envelope.Perc(0.002, 0.25)) { FmRatio = 3, FmIndex = 0.1, Gain = 0.6 },
+            new ToneLayer(Waveform.Sine, 988, Envelope.Perc(0.002, 0.25)) { Start = 0.1, FmRatio = 3, FmIndex = 0.1, Gain = 0.6 },
+            new ToneLayer(Waveform.Sine, 1175, Envelope.Perc(0.002, 0.5)) { Start = 0.2, FmRatio = 3, FmIndex = 0.1, Gain = 0.7 },
+        ]) { Peak = 0.5f, Echo = new Echo(0.08, 0.3, 0.3) },
+
         // A star or coin arriving: two bright notes a fourth apart.
         new("coin", 0.7,
         [
@@ -172,6 +202,53 @@ public static class SoundRecipes
             },
         ]) { Loop = true, Peak = 0.45f, Seed = 17 },
 
+        // An aquarium tank: a low hum of water and small bubbles rising in it, loopable.
+        new("bubbles", 4,
+        [
+            new NoiseLayer(NoiseColor.Brown, Envelope.Fades(0.5, 0.5)) { Duration = 4, Filter = FilterKind.LowPass, Cutoff = Contour.Const(500), Gain = 0.3 },
+            new ScatterLayer(new ToneLayer(Waveform.Sine, 700, Envelope.Perc(0.002, 0.05)) { Pitch = Contour.Exp((0, 1), (0.05, 2.2)), Gain = 0.5 }, 40, 0, 4)
+            {
+                PitchSpread = 8, MinGain = 0.3,
+            },
+        ]) { Loop = true, Peak = 0.35f, Seed = 19 },
+
+        // Waves on the sand: slow swells of surf that rise and draw back, and a little fizz, loopable.
+        new("waves", 8,
+        [
+            new NoiseLayer(NoiseColor.Pink, new Envelope(1.6, 2.4, 0, 0, 2)) { Duration = 4, Filter = FilterKind.LowPass, Cutoff = Contour.Exp((0, 500), (1.6, 2200), (4, 700)), Gain = 0.6 },
+            new NoiseLayer(NoiseColor.Pink, new Envelope(1.6, 2.4, 0, 0, 2)) { Start = 4, Duration = 4, Filter = FilterKind.LowPass, Cutoff = Contour.Exp((0, 500), (1.6, 2000), (4, 700)), Gain = 0.5 },
+            new NoiseLayer(NoiseColor.White, Envelope.Fades(1, 1)) { Duration = 8, Filter = FilterKind.HighPass, Cutoff = Contour.Const(6000), Gain = 0.04 },
+        ]) { Loop = true, Peak = 0.4f, Seed = 29 },
+
+        // A small crowd cheering: a bright wash of voices rising and whoops over it.
+        new("cheer", 1.8,
+        [
+            new NoiseLayer(NoiseColor.Pink, new Envelope(0.15, 0.6, 0.7, 0.9, 2)) { Duration = 1.6, Filter = FilterKind.BandPass, Cutoff = Contour.Exp((0, 900), (0.4, 1500)), Q = 0.7, Gain = 0.6 },
+            new ScatterLayer(new ToneLayer(Waveform.Saw, 420, new Envelope(0.03, 0.2, 0, 0, 2)) { Pitch = Contour.Exp((0, 1), (0.12, 1.5), (0.25, 1.3)), Filter = FilterKind.LowPass, Cutoff = Contour.Const(2400), Gain = 0.25 }, 9, 0.05, 1.1)
+            {
+                PitchSpread = 5, MinGain = 0.4,
+            },
+        ]) { Peak = 0.45f, Seed = 31 },
+
+        // Applause: many quick claps scattered over two seconds, swelling and dying away.
+        new("applause", 2.6,
+        [
+            new ScatterLayer(new NoiseLayer(NoiseColor.White, Envelope.Perc(0.001, 0.03)) { Filter = FilterKind.BandPass, Cutoff = Contour.Const(1800), Q = 0.9 }, 220, 0, 2.2)
+            {
+                PitchSpread = 6, MinGain = 0.3,
+            },
+            new NoiseLayer(NoiseColor.Pink, new Envelope(0.3, 0.5, 0.6, 1.2, 2)) { Duration = 2, Filter = FilterKind.BandPass, Cutoff = Contour.Const(1400), Q = 0.6, Gain = 0.25 },
+        ]) { Peak = 0.45f, Seed = 37 },
+
+        // A twinkle of high chimes climbing up, as lights rise into the night.
+        new("twinkle", 1.6,
+        [
+            new ScatterLayer(new ToneLayer(Waveform.Sine, 1567.98, Envelope.Perc(0.002, 0.6)) { FmRatio = 3, FmIndex = 0.1 }, 7, 0, 0.7)
+            {
+                Pitches = [1, 5.0 / 4, 3.0 / 2, 2, 5.0 / 2, 3], Even = true, MinGain = 0.5,
+            },
+            new ToneLayer(Waveform.Sine, 3135.96, Envelope.Perc(0.004, 1)) { Start = 0.5, Gain = 0.2 },
+        ]) { Peak = 0.45f, Echo = new Echo(0.12, 0.35, 0.4), Seed = 41 },
         // Leaves rustling as something moves in a bush: bursts of filtered noise, a few twigs snapping.
         new("bush_rustle", 1.4,
         [

@@ -7,16 +7,17 @@ namespace WardrobeTales.Content;
 
 /// <summary>
 /// Builds what a story scene table describes under a story's root: the groups, the scenery
-/// pictures, the named points, the extra characters (body-frame pictures under one root, makeup
-/// under its face anchor), the labels and the chat bubbles, in table order. A row of a beat goes
-/// under that beat's object ("Step N", hidden until the story shows it); a row with a parent under
-/// that row's object.
+/// pictures, the extra characters (body-frame pictures under one root, makeup under its face
+/// anchor), the props with their taps and motions, the named points, the labels and the chat
+/// bubbles, in table order. A row of a beat goes under that beat's object ("Step N", hidden until
+/// the story shows it); a row with a parent under that row's object.
 /// </summary>
 public sealed class StorySceneBuilder
 {
     public Dictionary<string, Transform> Points { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, Transform> Characters { get; } = new(StringComparer.Ordinal);
     public List<ChatBubble> Chats { get; } = new();
+    public Dictionary<string, Transform> Props { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The beat objects, by beat index.</summary>
     public List<GameObject> Steps { get; } = new();
@@ -30,6 +31,24 @@ public sealed class StorySceneBuilder
 
     private Transform root = null!;
     private Transform scenery = null!;
+
+    /// <summary>
+    /// A story template of script <typeparamref name="T"/> (outside the scene) with its scene, diary
+    /// text, chats, beats, preview and the "model" point where the character stands, and the parts
+    /// its template takes the rest from.
+    /// </summary>
+    public static (T Story, StoryTemplateParts Parts) BuildStory<T>(StorySceneRow scene, string id) where T : Story, new()
+    {
+        var root = GameObject.CreateTemplate(typeof(T).Name);
+        var story = root.AddComponent<T>();
+        var parts = new StoryTemplateParts(id, Build(scene, root.Transform));
+        story.content = scene.content;
+        story.chats = [.. parts.Built.Chats];
+        story.steps = [.. parts.Built.Steps];
+        story.modelPoint = parts.Point("model");
+        if (scene.preview is { } preview) story.previewTexture = StoryPreview.Load(preview);
+        return (story, parts);
+    }
 
     public static StorySceneBuilder Build(StorySceneRow scene, Transform root)
     {
@@ -52,15 +71,6 @@ public sealed class StorySceneBuilder
             built.Renderers[row.id] = renderer;
         }
 
-        foreach (var point in scene.points)
-        {
-            var t = GameObject.Create($"{point.name} point", built.ParentOf(point, root)).Transform;
-            t.LocalPosition = Vector(point.position);
-            t.LocalEulerAngles = new Vector3(0f, 0f, point.rotation);
-            t.LocalScale = new Vector3(point.scale);
-            built.Points[point.name] = t;
-        }
-
         foreach (var character in scene.characters)
         {
             var t = GameObject.Create(character.name, built.ParentOf(character, root)).Transform;
@@ -71,6 +81,21 @@ public sealed class StorySceneBuilder
             foreach (var picture in character.makeup) Picture(picture, face, LastPart(picture.Picture));
             built.Characters[character.name] = t;
         }
+
+        foreach (var prop in scene.props) built.Props[prop.id] = built.Objects[prop.id] = built.Prop(prop);
+
+        // Points come after the props, so a point may stand under one (where a pile's pieces land).
+        foreach (var point in scene.points)
+        {
+            var t = GameObject.Create($"{point.name} point", built.ParentOf(point, root)).Transform;
+            t.LocalPosition = Vector(point.position);
+            t.LocalEulerAngles = new Vector3(0f, 0f, point.rotation);
+            t.LocalScale = new Vector3(point.scale);
+            built.Points[point.name] = t;
+        }
+
+        // Motions name points.
+        foreach (var prop in scene.props) built.Move(prop, built.Props[prop.id]);
 
         foreach (var row in scene.labels)
         {
@@ -91,10 +116,95 @@ public sealed class StorySceneBuilder
         {
             var row = scene.chats[i];
             var side = Enum.Parse<ChatBubble.BubbleSide>(row.side);
-            built.Chats.Add(ChatBubbleTemplate.Create(chats, $"chat {i}", side, row.content, Vector(row.tip), row.width, row.fontSize));
+            var bubble = ChatBubbleTemplate.Create(chats, $"chat {i}", side, row.content, Vector(row.tip), row.width, row.fontSize);
+            if (row.sfx.Length > 0) bubble.audioClip = SoundLibrary.Get(row.sfx);
+            built.Chats.Add(bubble);
         }
         return built;
     }
+
+    private Transform Prop(StoryPropRow row)
+    {
+        var go = GameObject.Create(row.id, ParentOf(row, root));
+        var t = go.Transform;
+        t.LocalPosition = Vector(row.position);
+        t.LocalEulerAngles = new Vector3(0f, 0f, row.rotation);
+        t.LocalScale = new Vector3(row.scale, row.scale, 1f);
+        var pictures = row.pictures.Select(p => Picture(p, t, LastPart(p.Picture))).ToList();
+
+        if (row.tap is { } tap)
+        {
+            var size = tap.size is [var w, var h] ? new Vector2(w, h) : (Vector2?)null;
+            var offset = tap.offset is [var x, var y] ? new Vector2(x, y) : Vector2.Zero;
+            if (row.pile is null) StoryTemplateParts.MakeTappable(go, size, offset, tap.sfx);
+            else StoryTemplateParts.TapArea(go, size, offset);
+        }
+        if (row.pile is not null) go.AddComponent<SandwichIngredientHandler>().ingredients = pictures;
+        if (row.light is { } light)
+        {
+            var lamp = go.AddComponent<StargazingLight>();
+            int on = row.pictures.FindIndex(p => p.Picture == light.on);
+            lamp.lightOnRenderer = on >= 0 ? pictures[on] : null;
+            lamp.lightOffRenderer = pictures.Where((_, i) => i != on).FirstOrDefault();
+            if (lamp.lightOnRenderer is { } lit) lit.Color = Color.White.WithAlpha(0f);
+            lamp.velocity = Vector(light.velocity);
+            lamp.maxSpeed = light.maxSpeed;
+            lamp.gravity = light.gravity;
+        }
+        if (row.particles is { } stream) Particles(stream, t);
+        if (row.sound is { } sound)
+        {
+            var source = StoryTemplateParts.Source(t, "sound", sound.name, sound.loop);
+            source.PlayOnAwake = true;
+            source.Volume = sound.volume;
+        }
+        go.SetActive(row.active);
+        return t;
+    }
+
+    private void Move(StoryPropRow row, Transform prop)
+    {
+        if (row.swim is { } swim)
+        {
+            var fish = prop.GameObject.AddComponent<FishMovement>();
+            fish.point1 = Points.GetValueOrDefault(swim.from);
+            fish.point2 = Points.GetValueOrDefault(swim.to);
+            fish.duration = swim.duration;
+            fish.direction = Enum.Parse<FishMovement.Direction>(swim.direction);
+            fish.flip = swim.flip;
+        }
+        if (row.pile is { } pile && prop.GameObject.GetComponent<SandwichIngredientHandler>() is { } handler)
+            handler.targetPoints = pile.targets.Select(Points.GetValueOrDefault).OfType<Transform>().ToList();
+    }
+
+    private static void Particles(StoryParticlesRow row, Transform parent)
+    {
+        var go = GameObject.Create("particles", parent);
+        var particles = go.AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = row.flowing;
+        particles.Looping = true;
+        particles.RateOverTime = row.rate;
+        particles.Shape = ParticleShape.Circle;
+        particles.ShapeRadius = row.radius;
+        particles.StartLifetime = Range(row.lifetime, 1.5f);
+        particles.StartSpeed = Range(row.speed, 2f);
+        particles.StartSize = Range(row.size, 2f);
+        particles.StartRotation = new ParticleRange(-15f, 15f);
+        particles.GravityModifier = row.gravity;
+        particles.SizeOverLifetime = new AnimationCurve(new Keyframe(0f, 0.3f), new Keyframe(0.25f, 1f), new Keyframe(1f, 0.6f));
+        particles.ColorOverLifetime = new ColorGradient(
+            new GradientKey(0f, Color.White.WithAlpha(0f)), new GradientKey(0.15f, Color.White), new GradientKey(0.7f, Color.White), new GradientKey(1f, Color.White.WithAlpha(0f)));
+        particles.SimulationSpace = ParticleSimulationSpace.World;
+        particles.Sprite = Pictures.Get(row.picture);
+        particles.SortingOrder = row.sortingOrder;
+    }
+
+    private static ParticleRange Range(float[]? values, float fallback) => values switch
+    {
+        [var a, var b] => new ParticleRange(a, b),
+        [var a] => a,
+        _ => fallback,
+    };
 
     // The row's parent, else its beat's object, else the default.
     private Transform ParentOf(StoryPlacedRow row, Transform fallback)

@@ -48,6 +48,14 @@ public sealed class StorySceneTable
         return table;
     }
 
+    /// <summary>The scene of the shipped table <c>stories/&lt;id&gt;.json</c>, its faults logged (what is at fault is left out).</summary>
+    public static StorySceneRow LoadLogged(string id)
+    {
+        var table = Load(id, Pictures.Has);
+        table.LogProblems();
+        return table.Scene;
+    }
+
     /// <summary>Logs every fault as an error, one line each.</summary>
     public void LogProblems()
     {
@@ -65,6 +73,7 @@ public sealed class StorySceneTable
         s.chats ??= new();
         s.groups ??= new();
         s.labels ??= new();
+        s.props ??= new();
         s.groups.RemoveAll(g => !Position(g.position, $"group '{g.id}'", 2, optional: true));
         s.labels.RemoveAll(l => !Position(l.position, $"label '{l.id}'", 2, optional: true));
         if (s.preview is { } preview && !pictureExists(preview))
@@ -82,7 +91,10 @@ public sealed class StorySceneTable
             c.makeup.RemoveAll(p => !Picture(p, $"character '{c.name}' makeup '{p.Picture}'", pictureExists));
         }
         s.characters.RemoveAll(c => !Position(c.position, $"character '{c.name}'", 2) || !Position(c.makeupAnchor, $"character '{c.name}' makeup anchor", 2, optional: true));
+        s.props.RemoveAll(p => !Prop(p, pictureExists));
         CheckParents(s);
+        var points = s.points.Select(p => p.name).ToHashSet(StringComparer.Ordinal);
+        foreach (var p in s.props) Motions(p, points);
         for (int i = 0; i < s.chats.Count; i++)
         {
             var chat = s.chats[i];
@@ -100,10 +112,11 @@ public sealed class StorySceneTable
                 chat.width = 15f;
             }
             chat.content ??= "";
+            chat.sfx ??= "";
         }
     }
 
-    // A parent must be an earlier group or picture with an id; a row naming any other hangs where it would without one.
+    // A parent must be an earlier group, picture or prop with an id; a row naming any other hangs where it would without one.
     private void CheckParents(StorySceneRow s)
     {
         var known = new HashSet<string>(StringComparer.Ordinal);
@@ -111,7 +124,7 @@ public sealed class StorySceneTable
         {
             if (row.parent is { } parent && !known.Contains(parent))
             {
-                Fault(entry, $"parent '{parent}' is not an earlier group or picture");
+                Fault(entry, $"parent '{parent}' is not an earlier group, picture or prop");
                 row.parent = null;
             }
             if (row.step is < 0)
@@ -122,9 +135,77 @@ public sealed class StorySceneTable
         }
         foreach (var g in s.groups) { Check(g, $"group '{g.id}'"); if (g.id.Length > 0) known.Add(g.id); }
         foreach (var p in s.scenery) { Check(p, $"scenery '{p.Picture}'"); if (p.id.Length > 0) known.Add(p.id); }
+        foreach (var p in s.props) { Check(p, $"prop '{p.id}'"); known.Add(p.id); }
         foreach (var p in s.points) Check(p, $"point '{p.name}'");
         foreach (var c in s.characters) Check(c, $"character '{c.name}'");
         foreach (var l in s.labels) Check(l, $"label '{l.id}'");
+    }
+
+    private bool Prop(StoryPropRow p, Func<string, bool> pictureExists)
+    {
+        string entry = $"prop '{p.id}'";
+        p.pictures ??= new();
+        if (p.id.Length == 0)
+        {
+            Fault(entry, "needs an id");
+            return false;
+        }
+        if (!Position(p.position, entry, 2, optional: true)) return false;
+        if (!float.IsFinite(p.scale) || p.scale == 0f)
+        {
+            Fault(entry, $"scale {p.scale} cannot be drawn");
+            return false;
+        }
+        p.pictures.RemoveAll(picture => !Picture(picture, $"{entry} picture '{picture.Picture}'", pictureExists));
+        if (p.tap is { } tap && !(tap.size is null || tap.size is [var w, var h] && w > 0f && h > 0f && float.IsFinite(w) && float.IsFinite(h)))
+        {
+            Fault($"{entry} tap", $"size [{string.Join(", ", tap.size)}] is not two positive numbers; the prop cannot be tapped");
+            p.tap = null;
+        }
+        if (p.light is { } light && !p.pictures.Any(picture => picture.Picture == light.on))
+        {
+            Fault($"{entry} light", $"lit picture '{light.on}' is not one of the prop's pictures; the prop does not light");
+            p.light = null;
+        }
+        if (p.particles is { } particles && !pictureExists(particles.picture))
+        {
+            Fault($"{entry} particles", $"picture '{particles.picture}' does not exist");
+            p.particles = null;
+        }
+        if (p.pile is not null && p.tap is null)
+        {
+            Fault($"{entry} pile", "has no tap area, so it cannot be tapped; it stays a picture");
+            p.pile = null;
+        }
+        return true;
+    }
+
+    // Motions name points, which the table lists on their own; a motion at fault is dropped and the prop stays put.
+    private void Motions(StoryPropRow p, HashSet<string> points)
+    {
+        string entry = $"prop '{p.id}'";
+        if (p.swim is { } swim)
+        {
+            if (!points.Contains(swim.from) || !points.Contains(swim.to))
+            {
+                Fault($"{entry} swim", $"points '{swim.from}' and '{swim.to}' are not both in the table; the prop stays put");
+                p.swim = null;
+            }
+            else if (!Enum.TryParse<FishMovement.Direction>(swim.direction, ignoreCase: false, out _) || !(swim.duration > 0f) || !float.IsFinite(swim.duration))
+            {
+                Fault($"{entry} swim", $"direction '{swim.direction}' or duration {swim.duration} is not usable; the prop stays put");
+                p.swim = null;
+            }
+        }
+        if (p.pile is { } pile)
+        {
+            pile.targets ??= new();
+            foreach (var missing in pile.targets.Where(t => !points.Contains(t)).ToList())
+            {
+                Fault($"{entry} pile", $"target point '{missing}' is not in the table; its piece stays on the pile");
+                pile.targets.Remove(missing);
+            }
+        }
     }
 
     private bool Picture(StoryPictureRow row, string entry, Func<string, bool> pictureExists)

@@ -30,27 +30,54 @@ public sealed class StoryTemplateParts
     public Transform? Object(string id) => Find(Built.Objects, id, "group or picture");
     public Transform? Point(string name) => Find(Built.Points, name, "point");
     public TextLabel? Label(string id) => Find(Built.Labels, id, "label");
+    public Transform? Character(string name) => Find(Built.Characters, name, "character");
+
+    /// <summary>The component <typeparamref name="T"/> of the prop <paramref name="id"/>, or null with an error line.</summary>
+    public T? Prop<T>(string id) where T : class
+    {
+        if (Find(Built.Props, id, "prop") is not { } prop) return null;
+        var component = prop.GameObject.GetComponent<T>();
+        if (component is null) Log.Error($"The {story} story's prop '{id}' is no {typeof(T).Name}; the script goes without it.");
+        return component;
+    }
 
     /// <summary>
     /// Makes the object <paramref name="id"/> tappable: a collider over its picture (or of
     /// <paramref name="size"/> about its origin, for a group) and a click handler that waits,
     /// not clickable, until the story asks for the tap.
     /// </summary>
-    public ItemClickHandler? Tappable(string id, Vector2? size = null)
+    public ItemClickHandler? Tappable(string id, Vector2? size = null) =>
+        Object(id) is { } t ? MakeTappable(t.GameObject, size, Vector2.Zero, "item_click") : null;
+
+    /// <summary>
+    /// Makes <paramref name="target"/> tappable (<see cref="TapArea"/>) with a click handler that
+    /// plays <paramref name="sfx"/> and waits, not clickable, until the story asks for the tap.
+    /// </summary>
+    public static ItemClickHandler MakeTappable(GameObject target, Vector2? size, Vector2 offset, string sfx)
     {
-        if (Object(id) is not { } t) return null;
-        var collider = t.GameObject.AddComponent<BoxCollider2D>();
-        if (size is { } s) collider.Size = s;
-        else if (t.GameObject.GetComponent<SpriteRenderer>() is { } picture)
+        TapArea(target, size, offset);
+        var handler = target.AddComponent<ItemClickHandler>();
+        handler.canClick = false;
+        handler.sfxId = sfx;
+        return handler;
+    }
+
+    /// <summary>A collider a tap reaches: <paramref name="size"/> about the origin plus <paramref name="offset"/>, else over the object's own picture.</summary>
+    public static BoxCollider2D TapArea(GameObject target, Vector2? size, Vector2 offset)
+    {
+        var collider = target.AddComponent<BoxCollider2D>();
+        if (size is { } s)
+        {
+            collider.Size = s;
+            collider.Offset = offset;
+        }
+        else if (target.GetComponent<SpriteRenderer>() is { } picture)
         {
             var box = picture.LocalBounds;
             collider.Size = new Vector2(box.Size.X, box.Size.Y);
             collider.Offset = new Vector2(box.Center.X, box.Center.Y);
         }
-        var handler = t.GameObject.AddComponent<ItemClickHandler>();
-        handler.canClick = false;
-        handler.sfxId = "item_click";
-        return handler;
+        return collider;
     }
 
     /// <summary>A glow on the hidden picture <paramref name="id"/>, shown (transparent) so it can pulse.</summary>

@@ -18,14 +18,14 @@ public static class StoryTourScene
 {
     public const string Name = "Story Tour";
 
-    /// <summary>What the scene is made of, for whoever drives it.</summary>
-    public sealed record Parts(Level Level, LevelStepPlayStory Step, StoryCompleteView CompleteView, CameraController Camera)
+    /// <summary>What the scene is made of, for whoever drives it: <see cref="Step"/> is the first piece's step, <see cref="Playing"/> the level's routine.</summary>
+    public sealed record Parts(Level Level, LevelStepPlayStory Step, IReadOnlyList<LevelStepPlayStory> Steps, StoryCompleteView CompleteView, CameraController Camera, Routine Playing)
     {
-        /// <summary>One step per piece played, in order (<see cref="Step"/> is the first).</summary>
-        public IReadOnlyList<LevelStepPlayStory> Steps { get; init; } = [Step];
+        /// <summary>The step of the piece playing now, or null once the story is over.</summary>
+        public LevelStepPlayStory? Running => Steps.FirstOrDefault(s => s.GameObject.ActiveSelf);
     }
 
-    /// <summary>The scene, playing <paramref name="pieces"/> of the story in turn (piece 0 alone when none are given).</summary>
+    /// <summary>The scene, playing the story's <paramref name="pieces"/> in turn (piece 0 when none are given).</summary>
     public static Parts Build(Func<Story> template, ModelType modelType = ModelType.Female, params int[] pieces)
     {
         SoundLibrary.Prepare();
@@ -64,7 +64,7 @@ public static class StoryTourScene
         levelObject.SetActive(true);
         level.Initiate();
         if (level.story is { } story) story.completeView = screens.StoryCompleteView;
-        level.Play();
-        return new Parts(level, steps[0], screens.StoryCompleteView, rig) { Steps = steps };
+        var playing = level.Play();
+        return new Parts(level, steps[0], steps, screens.StoryCompleteView, rig, playing);
     }
 }

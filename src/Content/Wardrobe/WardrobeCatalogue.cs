@@ -76,6 +76,12 @@ public static class WardrobeCatalogue
             int order = row.pictures.Select(p => p.sortingOrder).DefaultIfEmpty().Max() + 1;
             craft.decorRenderers = c.decorPictures.Select(name => Picture(name, order++, go.Transform)).ToArray();
             craft.stickerMask = c.stickerMask is null ? null : item.spriteRenderers.FirstOrDefault(r => r.GameObject.Name == LeafName(c.stickerMask));
+            craft.elements = c.elements.Select(e => new CraftElement
+            {
+                spriteRenderers = e.pictures
+                    .Select(name => item.spriteRenderers.FirstOrDefault(r => r.GameObject.Name == LeafName(name)))
+                    .OfType<SpriteRenderer>().ToList(),
+            }).ToArray();
             if (c.craftPos is [var x, var y]) craft.craftPos = new Vector2(x, y);
         }
         return item;

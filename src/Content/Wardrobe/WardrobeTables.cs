@@ -195,7 +195,11 @@ public sealed class WardrobeTables
                 if (row.kind != nameof(CraftItemData)) faults.Add($"craft data on a {row.kind}");
                 if (craft.elements.Count == 0) faults.Add("a craftable garment needs at least one element");
                 foreach (var element in craft.elements)
-                    foreach (var name in element?.pictures ?? []) Picture(name, faults);
+                    foreach (var name in element?.pictures ?? [])
+                    {
+                        Picture(name, faults);
+                        if (!row.pictures.Any(p => p?.name == name)) faults.Add($"element picture '{name}' is not one of the item's pictures");
+                    }
                 foreach (var name in craft.decorPictures) Picture(name, faults);
                 if (craft.stickerMask is { } mask) Picture(mask, faults);
                 if (craft.craftPos is { Length: not 2 }) faults.Add("craftPos needs 2 numbers");

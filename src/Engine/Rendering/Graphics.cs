@@ -121,7 +121,7 @@ public static class Graphics
     /// <summary>Draws a mesh with a property block and a tint multiplied into its vertex colours.</summary>
     public static void DrawMesh(Mesh mesh, in Matrix4x4 matrix, Material material, int pass, MaterialPropertyBlock? block, Color tint)
     {
-        if (mesh.VertexCount == 0 || mesh.Triangles.Length < 3) return;
+        if (mesh.VertexCount == 0 || mesh.IndexCount < 3) return;
         mesh.BuildVertices(matrix, tint, scratch);
         var vertices = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratch);
         var state = StateFor(material, pass, null, block);
@@ -200,7 +200,7 @@ public static class Graphics
     {
         var tris = mesh.Triangles;
         int n = mesh.VertexCount;
-        int usable = tris.Length - tris.Length % 3;
+        int usable = mesh.IndexCount - mesh.IndexCount % 3;
         for (int i = 0; i < usable; i++)
             if ((uint)tris[i] >= (uint)n)
             {

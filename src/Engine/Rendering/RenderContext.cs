@@ -18,11 +18,15 @@ public sealed class RenderContext
     public int TargetHeight { get; internal set; }
 
     /// <summary>Draws quads (four vertices each) with every pass of the renderer's material.</summary>
-    public void DrawQuads(Renderer renderer, ReadOnlySpan<Vertex> vertices, Texture? mainTexture)
+    public void DrawQuads(Renderer renderer, ReadOnlySpan<Vertex> vertices, Texture? mainTexture) =>
+        DrawQuads(renderer, vertices, mainTexture, renderer.PropertyBlock);
+
+    /// <summary>The same with the property block the renderer chose for this draw.</summary>
+    public void DrawQuads(Renderer renderer, ReadOnlySpan<Vertex> vertices, Texture? mainTexture, MaterialPropertyBlock? block)
     {
         var material = renderer.EffectiveMaterial;
         for (int pass = 0; pass < material.PassCount; pass++)
-            Graphics.DrawQuads(vertices, material, pass, mainTexture, renderer.PropertyBlock);
+            Graphics.DrawQuads(vertices, material, pass, mainTexture, block);
     }
 
     /// <summary>Draws quads with a given material and pass.</summary>

@@ -63,6 +63,19 @@ public sealed class Sprite
         }
     }
 
+    /// <summary>
+    /// The rect in texture coordinates as (x, y, width, height): what a shader needs to turn the atlas
+    /// coordinates it is given into the picture's own 0..1 ((uv − xy) / zw).
+    /// </summary>
+    public Vector4 UVRectVector
+    {
+        get
+        {
+            var r = UVRect;
+            return new Vector4(r.X, r.Y, r.Width, r.Height);
+        }
+    }
+
     /// <summary>Texture coordinates of the rect (y up).</summary>
     public Rect UVRect => new(Rect.X / Texture.Width, Rect.Y / Texture.Height, Rect.Width / Texture.Width, Rect.Height / Texture.Height);
 

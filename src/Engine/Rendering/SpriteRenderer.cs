@@ -6,16 +6,30 @@ namespace WardrobeTales.Engine;
 /// Draws a <see cref="Sprite"/> as a quad in the world with its object's full transform (so a page
 /// turned about y draws in perspective), tinted by <see cref="Color"/> through the vertex colour.
 /// Both faces draw. Flipping mirrors the picture about the pivot.
+/// Pictures share atlas pages, so the texture coordinates a shader gets are the picture's place on
+/// its page. A renderer whose shader lays other textures over the picture's own 0..1 (paint layers,
+/// masks) sets <see cref="PassesSpriteRect"/>: it then draws with "_MainTex_Rect" = the sprite's
+/// <see cref="Sprite.UVRectVector"/> added to its property block. Such a renderer has a block of its
+/// own and draws in a batch of its own; every other sprite batches as before.
 /// </summary>
 public sealed class SpriteRenderer : Renderer, IColored
 {
+    /// <summary>The uniform holding the sprite's rect on its page (x, y, width, height in texture coordinates).</summary>
+    public const string SpriteRectProperty = "_MainTex_Rect";
+
     [SceneData] private Sprite? sprite;
     [SceneData] private Color color = Color.White;
     [SceneData] private bool flipX;
     [SceneData] private bool flipY;
     [SceneData] private SpriteDrawMode drawMode;
     [SceneData] private Vector2 size = Vector2.One;
+    [SceneData] private bool passesSpriteRect;
     private readonly Vertex[] quads = new Vertex[36];
+    // The property block with the sprite's rect added, rebuilt when the block or the sprite changes.
+    private MaterialPropertyBlock? rectBlock;
+    private MaterialPropertyBlock? rectBlockSource;
+    private int rectBlockVersion = -1;
+    private Sprite? rectBlockSprite;
 
     public Sprite? Sprite
     {
@@ -28,6 +42,9 @@ public sealed class SpriteRenderer : Renderer, IColored
     }
 
     public Color Color { get => color; set => color = value; }
+
+    /// <summary>Whether the draw hands the shader "_MainTex_Rect" (see the class summary).</summary>
+    public bool PassesSpriteRect { get => passesSpriteRect; set => passesSpriteRect = value; }
     public bool FlipX { get => flipX; set => flipX = value; }
     public bool FlipY { get => flipY; set => flipY = value; }
 
@@ -72,7 +89,25 @@ public sealed class SpriteRenderer : Renderer, IColored
         if (sprite is null) return;
         var m = Transform.LocalToWorldMatrix;
         int count = drawMode == SpriteDrawMode.Sliced && sprite.Border != Vector4.Zero ? BuildSliced(sprite, m) : BuildSimple(sprite, m);
-        context.DrawQuads(this, quads.AsSpan(0, count), sprite.Texture);
+        var block = passesSpriteRect ? SpriteRectBlock(sprite) : PropertyBlock;
+        context.DrawQuads(this, quads.AsSpan(0, count), sprite.Texture, block);
+    }
+
+    private MaterialPropertyBlock SpriteRectBlock(Sprite s)
+    {
+        var source = PropertyBlock;
+        int version = source?.Version ?? 0;
+        if (rectBlock is null || !ReferenceEquals(source, rectBlockSource) || version != rectBlockVersion || !ReferenceEquals(s, rectBlockSprite))
+        {
+            rectBlock ??= new MaterialPropertyBlock();
+            if (source is null) rectBlock.Clear();
+            else rectBlock.CopyFrom(source);
+            rectBlock.SetVector(SpriteRectProperty, s.UVRectVector);
+            rectBlockSource = source;
+            rectBlockVersion = version;
+            rectBlockSprite = s;
+        }
+        return rectBlock;
     }
 
     private int BuildSimple(Sprite s, in Matrix4x4 m)

@@ -1,6 +1,7 @@
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Ads;
 using WardrobeTales.Game.Audio;
+using WardrobeTales.Game.Crafting;
 using WardrobeTales.Game.Diary;
 using WardrobeTales.Game.External;
 using WardrobeTales.Game.Levels;
@@ -26,6 +27,8 @@ public class GamePlayController : Component
     public StoryCompleteView? storyCompleteView;
     public DiaryCompleteView? diaryCompleteView;
     public DiaryController? diary;
+    /// <summary>The crafting controller, set up once here and enabled only while a garment is crafted.</summary>
+    public DIYController? diyController;
 
     /// <summary>Every level, in play order; at least one.</summary>
     public Level[] allLevels = [];
@@ -47,6 +50,7 @@ public class GamePlayController : Component
         Time.TargetFrameRate = 60;
         ControlInstanceManager.cameraController = cameraController;
         ControlInstanceManager.makeupController = makeupController;
+        ControlInstanceManager.diyController = diyController;
         ControlInstanceManager.storyCompleteView = storyCompleteView;
         ControlInstanceManager.diaryController = diary;
         ControlInstanceManager.diaryCompleteView = diaryCompleteView;
@@ -54,7 +58,11 @@ public class GamePlayController : Component
         OptionSetting.Initialize();
         DressItemCollection.Instance.Initialize();
         if (diary is not null) diary.OnComplete = NextLevel;
-        // Crafting joins the start-up here, before the kit, as that part is built.
+        if (diyController is not null)
+        {
+            diyController.Initialialize();
+            diyController.Enabled = false;
+        }
         PrimeMakeupKit();
         IAPManager.Instance.Initialize();
         CoinPanel.Instance.Refresh(); // the balance is right in the first frame

@@ -155,6 +155,7 @@ public class DressBookController : Component, IBeginDragHandler, IDragHandler, I
             dragger.model = model;
             dragger.sparkVfx = sparkVFX;
             dragger.sheet = sheet;
+            if (item is CraftItemData craftable) DIYItemLoader.Instance.Load(craftable);
             item.SetRenderLayer(bookSortingLayerId);
 
             DressCraftTrigger? craftTrigger = null;

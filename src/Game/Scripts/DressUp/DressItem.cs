@@ -56,6 +56,8 @@ public class DressItem : Component
                 (max.X - min.X) / size.X, (max.Y - min.Y) / size.Y,
                 (min.X - lowerPoint.X) / size.X, (min.Y - lowerPoint.Y) / size.Y));
             renderers[i].SetPropertyBlock(block);
+            // The paint covers the picture's own 0..1, not its place on the atlas page.
+            renderers[i].PassesSpriteRect = true;
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Common;
+using WardrobeTales.Game.Crafting;
 using WardrobeTales.Game.Levels;
 using WardrobeTales.Game.Message;
 using WardrobeTales.Game.Progress;
@@ -30,6 +31,8 @@ public class LevelStepDressUp : LevelStep
     public ChatBubble[] chatBubbles = [];
     public DressBookController? dressBook;
     public DressUpView? dressUpView;
+    /// <summary>Crafting; the registered controller replaces it on start.</summary>
+    [RuntimeOnly] public DIYController? diyController;
     public FinishDressTypeCondition finishCondition = new();
 
     /// <summary>The outfit theme shown in the status bubble; empty for none.</summary>
@@ -65,9 +68,12 @@ public class LevelStepDressUp : LevelStep
             else Log.Error($"Dress-up step '{Name}' has no {modelType} character to dress.");
         }
 
+        diyController = ControlInstanceManager.diyController ?? diyController;
         if (dressBook is not null)
         {
             dressBook.model = model;
+            dressBook.craftingAvailable = diyController?.diyView is not null;
+            dressBook.OnDiyItem = OnDIYItem;
             dressBook.GameObject.SetActive(true);
             dressBook.Initiate();
             dressBook.GameObject.SetActive(false);
@@ -158,6 +164,38 @@ public class LevelStepDressUp : LevelStep
     {
         if (model is null || finishCondition.Missing(model) is not { Count: > 0 } missing) return;
         MessageManager.ShowMessage($"Still missing: {DressTypeWords.Of(missing)}");
+    }
+
+    /// <summary>The player asked to craft a garment: the crafting screen takes over from the book.</summary>
+    public void OnDIYItem(CraftItemData itemDIY)
+    {
+        if (diyController?.diyView is not { } view) return;
+        diyController.OnFinish = OnDIYItemFinished;
+        diyController.Enabled = true;
+        if (!diyController.DIYItemBegin(itemDIY))
+        {
+            diyController.Enabled = false;
+            return;
+        }
+        itemDIY.GetComponent<DressItemDragger>()?.SetDragEnabled(false);
+        itemDIY.SetRenderLayer(SortingLayers.NameToId(SortingLayers.Default));
+        dressUpView?.GameObject.SetActive(false);
+        dressBook?.GameObject.SetActive(false);
+        model?.GameObject.SetActive(false);
+        view.Show();
+        view.model = model;
+        view.dressType = itemDIY.dressType;
+    }
+
+    /// <summary>Crafting ended: the book, the character and the dress-up screen come back.</summary>
+    public void OnDIYItemFinished(CraftItemData itemDIY)
+    {
+        if (diyController is not null) diyController.Enabled = false;
+        itemDIY.SetRenderLayer(SortingLayers.NameToId(itemDIY.worn ? SortingLayers.Default : "Book"));
+        dressUpView?.GameObject.SetActive(true);
+        dressBook?.GameObject.SetActive(true);
+        model?.GameObject.SetActive(true);
+        diyController?.diyView?.Close();
     }
 
     public void OnWearItem(ItemData item) => CheckFinishButton();

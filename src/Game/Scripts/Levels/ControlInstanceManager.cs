@@ -1,5 +1,6 @@
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Common;
+using WardrobeTales.Game.Crafting;
 using WardrobeTales.Game.Diary;
 using WardrobeTales.Game.Makeup;
 using WardrobeTales.Game.UI;
@@ -14,6 +15,7 @@ namespace WardrobeTales.Game.Levels;
 public static class ControlInstanceManager
 {
     public static CameraController? cameraController;
+    public static DIYController? diyController;
     public static StoryCompleteView? storyCompleteView;
     public static MakeupController? makeupController;
     public static DiaryController? diaryController;
@@ -24,6 +26,7 @@ public static class ControlInstanceManager
     static ControlInstanceManager() => RunReset.Register(static () =>
     {
         cameraController = null;
+        diyController = null;
         storyCompleteView = null;
         makeupController = null;
         diaryController = null;

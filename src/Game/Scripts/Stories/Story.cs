@@ -26,6 +26,9 @@ public class Story : Component
     public const float CameraFitDuration = 0.5f;
     public const float SettleRotationDuration = 0.4f;
     public const float PopupEndDelay = 1.5f;
+    public const float ChatCloseDelay = 0.5f;
+    public const float ChatInterval = 0.5f;
+    public const float PairCloseDelay = 1f;
 
     /// <summary>The text of the story's diary page, typed out by the diary.</summary>
     public string content = "";
@@ -283,11 +286,7 @@ public class Story : Component
     /// <summary>Says <c>chats[k]</c> until it is typed, then waits <paramref name="delay"/>.</summary>
     protected IEnumerator<Wait> Say(int k, float delay)
     {
-        if (k < 0 || k >= chats.Length || chats[k] is not { } chat)
-        {
-            Log.Error($"Story '{Name}' has no chat {k} (it has {chats.Length}); the line is not said.");
-            yield break;
-        }
+        if (Chat(k) is not { } chat) yield break;
         chat.Play();
         while (chat.IsPlaying()) yield return Wait.NextFrame;
         yield return Wait.Seconds(delay);
@@ -388,4 +387,28 @@ public class Story : Component
 
     // A character that outlives the story leaves it in her own look.
     protected override void OnDestroy() => RestoreModelMaterials();
+
+    /// <summary>Closes <c>chats[k]</c>.</summary>
+    protected void Close(int k) => Chat(k)?.Close();
+
+    /// <summary><c>chats[k]</c> on its own, with the scripts' closing delay.</summary>
+    protected IEnumerator<Wait> Single(int k) =>
+        Chat(k) is { } chat ? PlaySingleChat(chat, ChatCloseDelay) : Nothing();
+
+    /// <summary><c>chats[a]</c> and <c>chats[b]</c> in turn, with the scripts' interval and closing delay.</summary>
+    protected IEnumerator<Wait> Pair(int a, int b) =>
+        Chat(a) is { } chatA && Chat(b) is { } chatB ? PlayDoubleChat(chatA, chatB, ChatInterval, PairCloseDelay) : Nothing();
+
+    /// <summary>The chat at <paramref name="k"/>, or null with an error line when the story has none there.</summary>
+    private ChatBubble? Chat(int k)
+    {
+        if (k >= 0 && k < chats.Length && chats[k] is { } chat) return chat;
+        Log.Error($"Story '{Name}' has no chat {k} (it has {chats.Length}); the line is not said.");
+        return null;
+    }
+
+    private static IEnumerator<Wait> Nothing()
+    {
+        yield break;
+    }
 }

@@ -1,0 +1,173 @@
+using System.Numerics;
+using WardrobeTales.Engine;
+using WardrobeTales.Game.Crafting;
+
+namespace WardrobeTales.Game.Painting;
+
+/// <summary>
+/// One paintable layer: a static texture with every finished line, a dynamic texture redrawn each
+/// frame from the lines still swelling, and the visible colour texture, which is the dynamic layer
+/// laid over the static one. Finished lines are stamped straight into the static layer (and freed),
+/// so the static layer only ever receives each line once, and re-combining the same swelling lines
+/// frame after frame never darkens them. Layers hold colour premultiplied by coverage; a colour
+/// layer stays opaque, where the two forms are the same.
+/// Every draw restores the render target that was active before it.
+/// </summary>
+public sealed class TempTexturePack
+{
+    /// <summary>Element painted through this pack.</summary>
+    public CraftElement? craftElement;
+    /// <summary>The element's own texture that receives the result when the item is saved.</summary>
+    public RenderTexture? craftItemTexture;
+    /// <summary>The combined picture shown while painting.</summary>
+    public RenderTexture? colorTexture;
+    /// <summary>Everything finished.</summary>
+    public RenderTexture? tempRtStatic;
+    /// <summary>The lines still swelling.</summary>
+    public RenderTexture? tempRtDynamic;
+    /// <summary>True for a colour layer, false for a pattern layer.</summary>
+    public bool useColor;
+    public List<BrushLine> activeBrushLines = new();
+    public List<BrushLine> snapBrushLines = new();
+
+    /// <summary>Draws the lines' meshes (the brush shader's two passes).</summary>
+    public Material? drawScreenSpaceMaterial;
+    /// <summary>Lays the dynamic layer over the static one.</summary>
+    public Material? combineTextxureMaterial;
+
+    private Vector4 ts;
+    private Vector4 r;
+    private Vector2 tilingArea = Vector2.One;
+
+    public void Initiate(int size)
+    {
+        colorTexture = new RenderTexture(size, size, 0, RenderTextureFormat.ARGB32, "Paint layer");
+        Graphics.ClearTarget(colorTexture, Color.White);
+        tempRtStatic = RenderTexture.GetTemporary(size, size);
+        tempRtDynamic = RenderTexture.GetTemporary(size, size);
+    }
+
+    /// <summary>
+    /// The world area this layer covers (centre, size in world units, turn in degrees) and the size
+    /// patterns are tiled over (tiles across = tilingArea / line's patternScale × 0.1).
+    /// </summary>
+    public void SetArea(Vector2 centre, Vector2 worldSize, float rotationDegrees, Vector2 tilingArea)
+    {
+        (ts, r) = PaintShader.Mapping(centre, worldSize, rotationDegrees);
+        this.tilingArea = tilingArea;
+    }
+
+    /// <summary>Clears the dynamic layer and draws every swelling line into it.</summary>
+    public void PaintBrushToDynamicTexture()
+    {
+        if (tempRtDynamic is null) return;
+        using (Graphics.PushTarget(tempRtDynamic))
+        {
+            Graphics.Clear(Color.Clear);
+            DrawLines(activeBrushLines);
+        }
+    }
+
+    /// <summary>The colour texture becomes the dynamic layer laid over the static one.</summary>
+    public void CombineTexture()
+    {
+        if (colorTexture is null || tempRtStatic is null || tempRtDynamic is null || combineTextxureMaterial is null) return;
+        combineTextxureMaterial.SetTexture(PaintShader.TargetTex, tempRtStatic);
+        Graphics.Blit(tempRtDynamic, colorTexture, combineTextxureMaterial, 0);
+    }
+
+    /// <summary>
+    /// Stamps the finished lines into the static layer, frees them, and combines again so the colour
+    /// texture shows them exactly once.
+    /// </summary>
+    public void SnapTexture()
+    {
+        if (snapBrushLines.Count == 0 || tempRtStatic is null) return;
+        using (Graphics.PushTarget(tempRtStatic)) DrawLines(snapBrushLines);
+        foreach (var line in snapBrushLines) line.Release();
+        snapBrushLines.Clear();
+        PaintBrushToDynamicTexture();
+        CombineTexture();
+    }
+
+    /// <summary>Advances the swelling lines; those that finish move to the snap list. True when any did.</summary>
+    public bool UpdateLines(float dt)
+    {
+        bool any = false;
+        for (int i = 0; i < activeBrushLines.Count; i++)
+        {
+            var line = activeBrushLines[i];
+            if (line.Update(dt)) continue;
+            snapBrushLines.Add(line);
+            activeBrushLines.RemoveAt(i--);
+            any = true;
+        }
+        return any;
+    }
+
+    /// <summary>One frame of the layer: swelling, finished lines committed, the picture combined.</summary>
+    public void Step(float dt)
+    {
+        if (activeBrushLines.Count == 0 && snapBrushLines.Count == 0) return;
+        UpdateLines(dt);
+        if (snapBrushLines.Count > 0) SnapTexture();
+        else
+        {
+            PaintBrushToDynamicTexture();
+            CombineTexture();
+        }
+    }
+
+    /// <summary>Frees every live line (an undo or a clear must not let them be drawn again).</summary>
+    public void DropLines()
+    {
+        foreach (var line in activeBrushLines) line.Release();
+        foreach (var line in snapBrushLines) line.Release();
+        activeBrushLines.Clear();
+        snapBrushLines.Clear();
+    }
+
+    /// <summary>Fills the three textures: the colour and static layers with <paramref name="color"/>, the dynamic one transparent.</summary>
+    public void Fill(Color color)
+    {
+        DropLines();
+        if (colorTexture is not null) Graphics.ClearTarget(colorTexture, color);
+        if (tempRtStatic is not null) Graphics.ClearTarget(tempRtStatic, color);
+        if (tempRtDynamic is not null) Graphics.ClearTarget(tempRtDynamic, Color.Clear);
+    }
+
+    public void Release()
+    {
+        DropLines();
+        if (tempRtStatic is not null) RenderTexture.ReleaseTemporary(tempRtStatic);
+        if (tempRtDynamic is not null) RenderTexture.ReleaseTemporary(tempRtDynamic);
+        if (colorTexture is { IsCreated: true }) colorTexture.Release();
+        tempRtStatic = null;
+        tempRtDynamic = null;
+        colorTexture = null;
+    }
+
+    private void DrawLines(List<BrushLine> lines)
+    {
+        var material = drawScreenSpaceMaterial;
+        if (material is null) return;
+        material.SetVector(PaintShader.TS, ts);
+        material.SetVector(PaintShader.R, r);
+        foreach (var line in lines)
+        {
+            if (line.mesh is null || line.Count() == 0) continue;
+            int pass = PaintShader.SolidPass;
+            if (line.patternAvailable && line.pattern is not null)
+            {
+                float scale = line.patternScale > 0f ? line.patternScale : 1f;
+                material.SetVector(PaintShader.Size, new Vector4(tilingArea / scale * 0.1f, 0f, 0f));
+                material.SetTexture(PaintShader.PatternTex, line.pattern);
+                material.SetVector(PaintShader.PatternTexRect, line.patternRect);
+                material.SetColor(PaintShader.Color, Color.White);
+                pass = PaintShader.PatternPass;
+            }
+            else material.SetColor(PaintShader.Color, line.color);
+            Graphics.DrawMeshNow(line.mesh, Matrix4x4.Identity, material, pass);
+        }
+    }
+}

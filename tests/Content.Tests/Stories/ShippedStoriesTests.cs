@@ -1,0 +1,58 @@
+using WardrobeTales.Engine;
+using WardrobeTales.Game;
+using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.UI;
+using WardrobeTales.Game.Wardrobe;
+
+namespace WardrobeTales.Content.Tests.Stories;
+
+/// <summary>Every story of the catalogue as it ships: its table and pictures, and a whole play headless with the bot's taps.</summary>
+public sealed class ShippedStoriesTests : ContentTestBase
+{
+    public static TheoryData<string> Stories => [.. StoryCatalogue.Ids.Order()];
+
+    [Theory]
+    [MemberData(nameof(Stories))]
+    public void TableHasNoFaultsAndEveryPictureDraws(string id)
+    {
+        var table = StorySceneTable.Load(id, Pictures.Has);
+        Assert.True(table.Problems.Count == 0, $"Faults in the {id} story table:\n" + string.Join("\n", table.Problems));
+        var s = table.Scene;
+        var names = s.scenery.Select(p => p.Picture)
+            .Concat(s.characters.SelectMany(c => c.pictures.Concat(c.makeup)).Select(p => p.Picture))
+            .Concat(s.props.SelectMany(p => p.pictures).Select(p => p.Picture))
+            .Concat(s.props.Where(p => p.particles is not null).Select(p => p.particles!.picture))
+            .Append(ChatBubbleTemplate.PictureName)
+            .Distinct().ToList();
+        var broken = names.Where(n => Pictures.Get(n) == Pictures.StandIn()).ToList();
+        Assert.True(broken.Count == 0, "Pictures that do not draw:\n" + string.Join("\n", broken.Select(Pictures.PathOf)));
+        Assert.NotEmpty(s.content);
+        Assert.NotNull(s.preview);
+        Assert.All(s.chats, c => Assert.NotEmpty(c.content));
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [MemberData(nameof(Stories))]
+    public void WholeStoryPlaysToItsEndWithTheBotsTapsAndEveryLineSaid(string id)
+    {
+        var parts = StoryTourScene.Build(() => StoryCatalogue.Build(id)!, StoryCatalogue.Character(id), StoryCatalogue.Pieces(id));
+        var story = parts.Level.story!;
+        var player = new StoryTourPlayer(parts);
+        var said = new HashSet<int>();
+        int coinsBefore = UserData.current!.coin;
+
+        for (int frame = 0; frame < 60 * 180 && parts.Playing.IsRunning; frame++)
+        {
+            player.Play();
+            Runtime.Step(1f / 60f);
+            for (int k = 0; k < story.chats.Length; k++)
+                if (story.chats[k].IsCompleted()) said.Add(k);
+        }
+
+        Assert.False(parts.Playing.IsRunning, $"the {id} story did not end");
+        Assert.Equal(Enumerable.Range(0, story.chats.Length), said.Order());
+        Assert.True(UserData.current!.coin - coinsBefore >= StoryCompleteView.BaseReward, "the player was not paid");
+        Assert.Empty(Errors);
+    }
+}
