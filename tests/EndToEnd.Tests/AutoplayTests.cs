@@ -20,8 +20,16 @@ public sealed class AutoplayTests : IDisposable
     {
         ["college"] = 1,
         ["adopt_a_cat"] = 3,
+        ["beach_vacation"] = 1,
         ["pet_hospital"] = 1,
         ["chill_at_home"] = 2,
+        ["aquarium"] = 1,
+        ["cosplay_prom"] = 1,
+        ["graduation_day"] = 1,
+        ["hiking"] = 2,
+        ["interview"] = 1,
+        ["music_audition"] = 1,
+        ["stargazing_date"] = 1,
     };
 
     private static int Rewards(int position)
@@ -71,25 +79,26 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
-    public void TwelveLevelsPlayEveryLevelOfTheTableInLoopsAndLeaveNothingBehind()
+    public void TwelveLevelsOrMorePlayEveryLevelOfTheTableInLoopsAndLeaveNothingBehind()
     {
-        var run = GameProcess.Run("--data-dir", data, "--headless", "--fast", "--autoplay", "12", "--seed", "5");
+        // Twelve levels, and at least two past the first loop, so the last has a level to match.
+        var played = ShippedLevel.Played();
+        int levels = Math.Max(12, played.Count + 2);
+        var run = GameProcess.Run("--data-dir", data, "--headless", "--fast", "--autoplay", levels.ToString(), "--seed", "5");
         Assert.True(run.ExitCode == 0, run.StandardError);
         Assert.Empty(run.StandardError);
 
         // Every played level ran to its end, in table order, round and round.
-        var played = ShippedLevel.Played();
         var ends = AnalyticsEvents().Where(e => e.StartsWith("level_", StringComparison.Ordinal) && Regex.IsMatch(e, @"^level_\d+_end$")).ToList();
-        Assert.Equal(Enumerable.Range(0, 12).Select(i => played[i % played.Count].GetProperty("name").GetString() + "_end"), ends);
+        Assert.Equal(Enumerable.Range(0, levels).Select(i => played[i % played.Count].GetProperty("name").GetString() + "_end"), ends);
         Assert.Contains(Record().GetProperty("modelDressDatas").EnumerateArray(), d => d.GetProperty("type").GetInt32() == 9288);
         Assert.DoesNotContain("[error]", File.ReadAllText(GameLog));
 
         // After each level, what is alive matches the same level of the first loop.
         var after = Regex.Matches(run.StandardOutput, @"autoplay: level (\d+) done .*?: (\d+) scene objects, (\d+) render textures")
             .ToDictionary(m => int.Parse(m.Groups[1].Value), m => (objects: int.Parse(m.Groups[2].Value), textures: int.Parse(m.Groups[3].Value)));
-        Assert.Equal(12, after.Count);
-        int last = 12, firstLoop = (last - 1) % played.Count + 1;
-        Assert.Equal(after[firstLoop], after[last]);
+        Assert.Equal(levels, after.Count);
+        Assert.Equal(after[levels - played.Count], after[levels]);
     }
 
     [Fact]
