@@ -15,6 +15,29 @@ public sealed class AutoplayTests : IDisposable
     private const int SpreadPrice = 100;
     private static readonly int[] FreeSpreads = [0, 1, 2];
 
+    // How many of each story's pieces end with the reward view.
+    private static readonly Dictionary<string, int> RewardsOfStory = new()
+    {
+        ["college"] = 1,
+        ["adopt_a_cat"] = 3,
+        ["beach_vacation"] = 1,
+        ["pet_hospital"] = 1,
+        ["chill_at_home"] = 2,
+        ["aquarium"] = 1,
+        ["cosplay_prom"] = 1,
+        ["graduation_day"] = 1,
+        ["hiking"] = 2,
+        ["interview"] = 1,
+        ["music_audition"] = 1,
+        ["stargazing_date"] = 1,
+    };
+
+    private static int Rewards(int position)
+    {
+        var played = ShippedLevel.Played();
+        return RewardsOfStory[played[position % played.Count].GetProperty("story").GetString()!];
+    }
+
     private readonly string data = GameProcess.NewDataFolder();
 
     public void Dispose()
@@ -29,13 +52,8 @@ public sealed class AutoplayTests : IDisposable
         Assert.True(run.ExitCode == 0, run.StandardError);
         Assert.Empty(run.StandardError);
 
-        // The first level as shipped, then whichever level the table plays next, whole.
-        var expected = ShippedLevel.Events();
-        var events = AnalyticsEvents();
-        Assert.Equal(expected, events.Take(expected.Count));
-        var second = events.Skip(expected.Count).ToList();
-        var secondLevel = Assert.Single(Regex.Matches(second[0], "^(level_\\d+)_begin$")).Groups[1].Value;
-        Assert.Contains($"{secondLevel}_end", second);
+        List<string> expected = [.. ShippedLevel.Events(0), .. ShippedLevel.Events(1 % ShippedLevel.Played().Count)];
+        Assert.Equal(expected, AnalyticsEvents().Take(expected.Count));
 
         var record = Record();
         Assert.Equal(3, record.GetProperty("level").GetInt32());
@@ -43,7 +61,7 @@ public sealed class AutoplayTests : IDisposable
         Assert.NotEmpty(bought);
         Assert.Equal([.. FreeSpreads, .. bought], Unlocked(record));
         int claims = ClaimX3Rewards();
-        Assert.Equal(FreshCoins + 2 * StoryReward + ClaimX3Extra * claims - bought.Count * SpreadPrice, record.GetProperty("coin").GetInt32());
+        Assert.Equal(FreshCoins + (Rewards(0) + Rewards(1)) * StoryReward + ClaimX3Extra * claims - bought.Count * SpreadPrice, record.GetProperty("coin").GetInt32());
         var (type, variant) = LastPick();
         Assert.Contains(record.GetProperty("modelDressDatas").EnumerateArray(),
             d => d.GetProperty("type").GetInt32() == type && d.GetProperty("variant").GetInt32() == variant);
@@ -57,7 +75,30 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(4, record.GetProperty("level").GetInt32());
         var boughtNow = BoughtSpreads(skip: bought.Count);
         Assert.Equal([.. FreeSpreads, .. bought, .. boughtNow], Unlocked(record));
-        Assert.Equal(coins + StoryReward + ClaimX3Extra * (ClaimX3Rewards() - claims) - boughtNow.Count * SpreadPrice, record.GetProperty("coin").GetInt32());
+        Assert.Equal(coins + Rewards(2) * StoryReward + ClaimX3Extra * (ClaimX3Rewards() - claims) - boughtNow.Count * SpreadPrice, record.GetProperty("coin").GetInt32());
+    }
+
+    [Fact]
+    public void TwelveLevelsOrMorePlayEveryLevelOfTheTableInLoopsAndLeaveNothingBehind()
+    {
+        // Twelve levels, and at least two past the first loop, so the last has a level to match.
+        var played = ShippedLevel.Played();
+        int levels = Math.Max(12, played.Count + 2);
+        var run = GameProcess.Run("--data-dir", data, "--headless", "--fast", "--autoplay", levels.ToString(), "--seed", "5");
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        Assert.Empty(run.StandardError);
+
+        // Every played level ran to its end, in table order, round and round.
+        var ends = AnalyticsEvents().Where(e => e.StartsWith("level_", StringComparison.Ordinal) && Regex.IsMatch(e, @"^level_\d+_end$")).ToList();
+        Assert.Equal(Enumerable.Range(0, levels).Select(i => played[i % played.Count].GetProperty("name").GetString() + "_end"), ends);
+        Assert.Contains(Record().GetProperty("modelDressDatas").EnumerateArray(), d => d.GetProperty("type").GetInt32() == 9288);
+        Assert.DoesNotContain("[error]", File.ReadAllText(GameLog));
+
+        // After each level, what is alive matches the same level of the first loop.
+        var after = Regex.Matches(run.StandardOutput, @"autoplay: level (\d+) done .*?: (\d+) scene objects, (\d+) render textures")
+            .ToDictionary(m => int.Parse(m.Groups[1].Value), m => (objects: int.Parse(m.Groups[2].Value), textures: int.Parse(m.Groups[3].Value)));
+        Assert.Equal(levels, after.Count);
+        Assert.Equal(after[levels - played.Count], after[levels]);
     }
 
     [Fact]

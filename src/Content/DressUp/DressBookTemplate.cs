@@ -2,6 +2,7 @@ using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
 using WardrobeTales.Game.DressUp;
+using WardrobeTales.Game.Levels;
 using WardrobeTales.Game.Stories;
 using WardrobeTales.Game.Wardrobe;
 
@@ -20,7 +21,7 @@ public static class DressBookTemplate
     public const float PageWidth = 1.4f;
     public const float PageHeight = 2.2f;
 
-    /// <summary>How much bigger than worn a garment may be drawn on a page.</summary>
+    /// <summary>How much bigger than worn (at the character's dress-up scale) a garment may be drawn on a page.</summary>
     public const float MaxGarmentScale = 1.3f;
 
     public const int CoverOrder = -30;
@@ -46,8 +47,10 @@ public static class DressBookTemplate
         Picture("Cover", root.Transform, "book/cover", CoverOrder).Transform.LocalPosition = new Vector3(0, 0, 0.05f);
 
         var content = GameObject.Create("Pages", root.Transform);
+        // The cat is shown larger than her frame while she is dressed, so her garments may be too.
+        float worn = Enum.TryParse<ModelType>(row.model, out var kind) ? ConstantVariables.GetModelDressUpScale(kind).X : 1f;
         for (int i = 0; i < row.pages.Count; i++)
-            if (row.pages[i] is { } page) Page(content.Transform, i, row.pages.Count, page, catalogue);
+            if (row.pages[i] is { } page) Page(content.Transform, i, row.pages.Count, page, catalogue, worn);
         content.SetActive(false);
         book.content = content;
 
@@ -69,7 +72,7 @@ public static class DressBookTemplate
         return book;
     }
 
-    private static void Page(Transform content, int index, int count, DressBookPageRow row, DressItemCollection catalogue)
+    private static void Page(Transform content, int index, int count, DressBookPageRow row, DressItemCollection catalogue, float worn)
     {
         var go = GameObject.Create($"Page {index} ({row.theme})", content);
         var page = go.AddComponent<DressPage>();
@@ -88,13 +91,13 @@ public static class DressBookTemplate
             }
             var item = GameObject.Instantiate(template, go.Transform);
             item.GameObject.Name = slot.id;
-            Fit(item, slot);
+            Fit(item, slot, worn);
             page.dressItems.Add(item);
         }
     }
 
     /// <summary>Scales the garment to fit its slot and centres what it draws on the slot (garments are drawn in the body's frame, far from their own origin).</summary>
-    private static void Fit(DressItemData item, BookSlotRow slot)
+    private static void Fit(DressItemData item, BookSlotRow slot, float worn)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -114,7 +117,7 @@ public static class DressBookTemplate
             min = max = Vector2.Zero;
         }
         var size = max - min;
-        float fit = MathF.Min(MaxGarmentScale, slot.size / MathF.Max(0.01f, MathF.Max(size.X, size.Y)));
+        float fit = MathF.Min(MaxGarmentScale * worn, slot.size / MathF.Max(0.01f, MathF.Max(size.X, size.Y)));
         var centre = (min + max) / 2f;
         item.Transform.LocalPosition = new Vector3((new Vector2(slot.x, slot.y) - centre * fit) * PictureScale, 0f);
         item.Transform.LocalEulerAngles = Vector3.Zero;
