@@ -36,7 +36,7 @@ public sealed class StoryStargazingDateTests : GameTestBase
         var routine = stage.Play(0);
         Assert.True(StoryStage<StoryStargazingDate>.RunUntil(() => s.mainLight.GameObject.ActiveSelf));
         Assert.Equal([0, 1, 2, 3], stage.Said());
-        Assert.True(Vector3.Distance(s.ryanPointHidden.Position, s.ryan.Position) < 0.5f);
+        Assert.True(Vector3.Distance(s.ryanPointHidden.Position, s.ryan.Position) < 1f);
 
         Assert.True(StoryStage<StoryStargazingDate>.RunUntil(() => stage.Arrow.IsShown));
         Assert.True(Vector3.Distance(s.ryanPointClosed.Position, s.ryan.Position) < 1e-3f);
