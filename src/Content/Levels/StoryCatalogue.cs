@@ -24,6 +24,8 @@ public static class StoryCatalogue
         [BeachVacationStoryTemplate.Id] = new(BeachVacationStoryTemplate.Build, [0]),
         [AquariumStoryTemplate.Id] = new(AquariumStoryTemplate.Build, [0]),
         [MusicAuditionStoryTemplate.Id] = new(MusicAuditionStoryTemplate.Build, [0, 1]),
+        [StargazingDateStoryTemplate.Id] = new(StargazingDateStoryTemplate.Build, [0]),
+        [CosplayPromStoryTemplate.Id] = new(CosplayPromStoryTemplate.Build, [0, 1]),
     };
 
     public static bool Has(string id) => Entries.ContainsKey(id);

@@ -11,6 +11,10 @@ public sealed class ShippedStoriesTests : ContentTestBase
 {
     public static TheoryData<string> Stories => [.. StoryCatalogue.Ids.Order()];
 
+    /// <summary>The short stories, whose whole play is checked here (the long ones have tests of their own).</summary>
+    public static TheoryData<string> ShortStories =>
+        [.. new[] { "aquarium", "beach_vacation", "cosplay_prom", "graduation_day", "hiking", "interview", "music_audition", "stargazing_date" }.Where(StoryCatalogue.Has)];
+
     [Theory]
     [MemberData(nameof(Stories))]
     public void TableHasNoFaultsAndEveryPictureDraws(string id)
@@ -33,7 +37,7 @@ public sealed class ShippedStoriesTests : ContentTestBase
     }
 
     [Theory]
-    [MemberData(nameof(Stories))]
+    [MemberData(nameof(ShortStories))]
     public void WholeStoryPlaysToItsEndWithTheBotsTapsAndEveryLineSaid(string id)
     {
         var parts = StoryTourScene.Build(() => StoryCatalogue.Build(id)!, StoryCatalogue.Character(id), StoryCatalogue.Pieces(id));

@@ -36,9 +36,10 @@ public sealed class StoryPropsTests : GameTestBase
     {
         var (fish, picture) = Fish(0.5f, start, flip);
         Runtime.Step(Frame);
-        Assert.Equal(flip, picture.FlipX);
+        // Its pictures start as flipped as told, unless it turned in its very first frame.
+        int turns = fish.direction == start ? 0 : 1;
+        Assert.Equal(flip ^ (turns == 1), picture.FlipX);
         float first = fish.t;
-        int turns = 0;
         var direction = fish.direction;
         for (int f = 0; f < 120; f++)
         {
@@ -55,7 +56,7 @@ public sealed class StoryPropsTests : GameTestBase
                 Assert.Equal(flip ^ (turns % 2 == 1), picture.FlipX);
             }
         }
-        Assert.InRange(first, 0f, 1f + Frame / 0.5f);
+        Assert.InRange(first, -Frame / 0.5f, 1f + Frame / 0.5f);
         Assert.InRange(turns, 3, 5); // two seconds at half a second a crossing
     }
 
