@@ -1,8 +1,8 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Crafting;
-using static WardrobeTales.Content.ScreenControls;
 using WardrobeTales.Game.Shortcuts;
+using static WardrobeTales.Content.ScreenControls;
 
 namespace WardrobeTales.Content;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
-using WardrobeTales.Game.UI;
 using WardrobeTales.Game.Shortcuts;
+using WardrobeTales.Game.UI;
 
 namespace WardrobeTales.Content;
 

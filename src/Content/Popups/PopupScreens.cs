@@ -1,9 +1,9 @@
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Shortcuts;
 using WardrobeTales.Game.UI;
 using WardrobeTales.Game.UI.Popups;
 using static WardrobeTales.Content.ScreenControls;
-using WardrobeTales.Game.Shortcuts;
 
 namespace WardrobeTales.Content;
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
 using WardrobeTales.Game.Message;
+using WardrobeTales.Game.Shortcuts;
 using WardrobeTales.Game.Tutorial;
 using WardrobeTales.Game.UI;
 using static WardrobeTales.Content.ScreenControls;
-using WardrobeTales.Game.Shortcuts;
 
 namespace WardrobeTales.Content;
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
 using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Shortcuts;
 using WardrobeTales.Game.Stories;
 using WardrobeTales.Game.UI;
 using WardrobeTales.Game.Wardrobe;
-using WardrobeTales.Game.Shortcuts;
 
 namespace WardrobeTales.Content;
 
