@@ -95,6 +95,7 @@ public static class WindowedRunner
             if (!Application.IsPaused)
             {
                 SubmitPointer();
+                RaylibKeys.SubmitPressed();
                 // A frame after the background is one frame long, not the time away.
                 float dt = options.FixedStep ?? MathF.Min(Raylib_cs.Raylib.GetFrameTime(), MaxFrameStep);
                 Runtime.Step(frames == 0 && options.FixedStep is null ? 0f : dt);
@@ -164,7 +165,9 @@ public static class WindowedRunner
             Raylib_cs.Raylib.PollInputEvents();
             resized |= Raylib_cs.Raylib.IsWindowResized();
             fullScreen |= FullScreenAsked();
-            if (submitPointer) SubmitPointer();
+            if (!submitPointer) continue;
+            SubmitPointer();
+            RaylibKeys.SubmitPressed();
         }
         return new BetweenFrames(resized, fullScreen);
     }

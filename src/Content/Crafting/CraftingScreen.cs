@@ -1,6 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Crafting;
+using WardrobeTales.Game.Shortcuts;
 using static WardrobeTales.Content.ScreenControls;
 
 namespace WardrobeTales.Content;
@@ -29,8 +30,9 @@ public static class CraftingScreen
 
         var undo = Button("Undo", rect, "ui/diy/undo", new Vector2(0f, 1f), new Vector2(110, -140), view.Undo);
         view.undoButtonImage = undo.GameObject.GetComponent<Image>();
+        undo.GameObject.AddComponent<KeyShortcut>().action = KeyAction.Undo;
         Button("Clear", rect, "ui/diy/clear", new Vector2(0f, 1f), new Vector2(300, -140), view.Clear);
-        Button("Done", rect, "ui/diy/done", new Vector2(1f, 0.5f), new Vector2(-130, 330), view.Save);
+        Button("Done", rect, "ui/diy/done", new Vector2(1f, 0.5f), new Vector2(-130, 330), view.Save).GameObject.AddComponent<KeyShortcut>().action = KeyAction.Confirm;
 
         var modes = Stretched("Draw Mode", rect);
         view.drawModeParent = modes.GameObject;

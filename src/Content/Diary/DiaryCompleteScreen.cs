@@ -1,6 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
+using WardrobeTales.Game.Shortcuts;
 using WardrobeTales.Game.UI;
 
 namespace WardrobeTales.Content;
@@ -35,6 +36,7 @@ public static class DiaryCompleteScreen
 
         var buttonRect = Picture("NextButton", viewRect, "ui/level_complete/next_button", new Vector2(0f, -170f), new Vector2(440f, 190f));
         buttonRect.GameObject.AddComponent<Button>();
+        buttonRect.GameObject.AddComponent<KeyShortcut>().action = KeyAction.Confirm;
         TextIn("Label", buttonRect, "Next", new Vector2(-40f, 10f), new Vector2(240f, 110f), 60f, Fonts.Bold, Color.White);
 
         var saveRect = Picture("SavePhotoButton", viewRect, "ui/button_mint", new Vector2(0f, -360f), new Vector2(420f, 160f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Shortcuts;
 using WardrobeTales.Game.UI;
 using WardrobeTales.Game.UI.Popups;
 using static WardrobeTales.Content.ScreenControls;
@@ -51,6 +52,8 @@ public sealed class PopupScreens
 
         daily.GameObject.AddComponent<PopupOpener>().popup = dailyPopup;
         settings.GameObject.AddComponent<PopupOpener>().popup = settingsPopup;
+        settings.PressedBy(KeyAction.Back); // Esc with no popup open brings the settings
+
         var opener = noAds.GameObject.AddComponent<PopupOpener>();
         opener.popup = removeAds;
         opener.hideAfterRemovedAds = true;
@@ -114,7 +117,7 @@ public sealed class PopupScreens
     private static Button CloseButton(RectTransform panel)
     {
         var size = panel.SizeDelta;
-        return PictureButton("Close", panel, "ui/popups/close", new Vector2(size.X / 2f - 45, size.Y / 2f - 55));
+        return PictureButton("Close", panel, "ui/popups/close", new Vector2(size.X / 2f - 45, size.Y / 2f - 55)).PressedBy(KeyAction.Back);
     }
 
     private static PopupDailyRewards BuildDailyRewards(Transform screen, FlyingStar star, RectTransform coinIcon)

@@ -77,6 +77,7 @@ public static class MainScene
         controller.diary = diary;
         controller.allLevels = levels;
         controller.diyController = CraftingStage.Build(rig, canvas);
+        ShortcutsScreen.Build(controller.GameObject);
     }
 
     private static LevelTable LevelTable(DressUpTables dressUp)

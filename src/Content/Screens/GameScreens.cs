@@ -2,6 +2,7 @@ using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
 using WardrobeTales.Game.Message;
+using WardrobeTales.Game.Shortcuts;
 using WardrobeTales.Game.Tutorial;
 using WardrobeTales.Game.UI;
 using static WardrobeTales.Content.ScreenControls;
@@ -120,7 +121,7 @@ public sealed class GameScreens
 
         view.claimX3Button = PictureButton("Claim X3", main, "ui/button_pink", new Vector2(0, -205));
         ShadowedLabel("Label", view.claimX3Button.Transform, "Claim ×3", new Vector2(40, 4), new Vector2(420, 120), 64, Color.White, Color.Hex("#C0507A"));
-        view.continueButton = PictureButton("Continue", main, "ui/button_mint", new Vector2(0, -385));
+        view.continueButton = PictureButton("Continue", main, "ui/button_mint", new Vector2(0, -385)).PressedBy(KeyAction.Confirm);
         Label("Label", view.continueButton.Transform, "Continue", new Vector2(0, 4), new Vector2(400, 110), 56, Color.Hex("#2E5E4E"));
 
         view.flyingStar = star;

@@ -2,6 +2,7 @@ using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
 using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Shortcuts;
 using WardrobeTales.Game.Stories;
 using WardrobeTales.Game.UI;
 using WardrobeTales.Game.Wardrobe;
@@ -102,8 +103,11 @@ public static class ModelSelectionContent
         buttons.AnchoredPosition = new Vector2(0f, 260f);
         view.rectTransformButtons = buttons;
         view.previousButton = Button(buttons, "Previous", "button_previous", new Vector2(-330f, 0f), new Vector2(190f, 198f));
+        view.previousButton.GameObject.AddComponent<KeyShortcut>().action = KeyAction.PreviousPage;
         view.selectButton = Button(buttons, "Pick", "button_pick", Vector2.Zero, new Vector2(380f, 155f));
+        view.selectButton.GameObject.AddComponent<KeyShortcut>().action = KeyAction.Confirm;
         view.nextButton = Button(buttons, "Next", "button_next", new Vector2(330f, 0f), new Vector2(190f, 198f));
+        view.nextButton.GameObject.AddComponent<KeyShortcut>().action = KeyAction.NextPage;
 
         root.GameObject.SetActive(true);
         return view;

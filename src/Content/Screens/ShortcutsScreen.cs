@@ -1,0 +1,63 @@
+using System.Numerics;
+using WardrobeTales.Engine;
+using WardrobeTales.Game.Shortcuts;
+
+namespace WardrobeTales.Content;
+
+/// <summary>
+/// The keyboard's part of the screens: the <see cref="KeyboardShortcuts"/> component and its small
+/// overlay listing the keys (shown by F1 or ?), on a canvas of its own above every screen and popup.
+/// </summary>
+public static class ShortcutsScreen
+{
+    public const int CanvasOrder = 400;
+
+    private static readonly (string Keys, string What)[] Lines =
+    [
+        ("Esc", "close a popup / settings"),
+        ("Space, Enter", "the main button"),
+        ("Left, Right", "turn the page"),
+        ("Ctrl+Z", "undo while crafting"),
+        ("+  -", "zoom while crafting"),
+        ("M", "sound off / on"),
+        ("F11, Alt+Enter", "full screen"),
+        ("F1, ?", "this list"),
+    ];
+
+    public static KeyboardShortcuts Build(GameObject owner)
+    {
+        var canvasObject = GameObject.CreateRect("Shortcuts Canvas", null);
+        canvasObject.AddComponent<Canvas>().SortingOrder = CanvasOrder;
+
+        // The list sits on a dimmed screen, so the title or a view behind it does not read through.
+        var overlay = ScreenControls.Stretched("Keys Overlay", canvasObject.Transform);
+        var dim = overlay.GameObject.AddComponent<Image>();
+        dim.Color = PopupScreens.Dim.WithAlpha(0.7f);
+        var panel = ScreenControls.Centred("Keys", overlay, Vector2.Zero, new Vector2(860f, 150f + Lines.Length * 84f));
+        var card = panel.GameObject.AddComponent<Image>();
+        card.Sprite = Pictures.Get("ui/level_complete/card");
+        card.RaycastTarget = false;
+        float top = panel.SizeDelta.Y / 2f - 80f;
+        ScreenControls.Label("Title", panel, "Keys", new Vector2(0f, top), new Vector2(700f, 90f), 56f, ScreenControls.Plum);
+        for (int i = 0; i < Lines.Length; i++)
+        {
+            float y = top - 100f - i * 84f;
+            ScreenControls.Label("Key", panel, Lines[i].Keys, new Vector2(-200f, y), new Vector2(320f, 80f), 40f, ScreenControls.Plum);
+            ScreenControls.Label("What", panel, Lines[i].What, new Vector2(170f, y), new Vector2(420f, 80f), 36f, ScreenControls.Plum, bold: false);
+        }
+        // A tap anywhere closes it, as F1 and Esc do.
+        overlay.GameObject.AddComponent<Button>().OnClick.Add(() => overlay.GameObject.SetActive(false));
+        overlay.GameObject.SetActive(false);
+
+        var shortcuts = owner.AddComponent<KeyboardShortcuts>();
+        shortcuts.helpOverlay = overlay.GameObject;
+        return shortcuts;
+    }
+
+    /// <summary>Marks <paramref name="button"/> as what <paramref name="action"/>'s key presses.</summary>
+    public static T PressedBy<T>(this T button, KeyAction action) where T : Component
+    {
+        button.GameObject.AddComponent<KeyShortcut>().action = action;
+        return button;
+    }
+}

@@ -1,0 +1,41 @@
+using Raylib_cs;
+
+namespace WardrobeTales.Engine.Raylib;
+
+/// <summary>
+/// Hands the keys raylib saw in its last poll of the window's events to <see cref="Keyboard"/>.
+/// raylib forgets them at the next poll, so the runner calls this after every poll. Keys come from
+/// the key queue; "+", "−" and "?" come from the typed characters, so they work on any layout and on
+/// the number pad.
+/// </summary>
+internal static class RaylibKeys
+{
+    public static void SubmitPressed()
+    {
+        bool control = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightControl);
+        bool alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        for (int code = Raylib_cs.Raylib.GetKeyPressed(); code != 0; code = Raylib_cs.Raylib.GetKeyPressed())
+        {
+            // Alt+Enter is the window's (full screen), not the game's.
+            if (Map((KeyboardKey)code) is { } key && !(alt && key == Key.Enter)) Keyboard.Submit(new KeyPress(key, control));
+        }
+        for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+        {
+            Key? key = c switch { '+' => Key.Plus, '-' => Key.Minus, '?' => Key.QuestionMark, _ => null };
+            if (key is { } k) Keyboard.Submit(new KeyPress(k, control));
+        }
+    }
+
+    private static Key? Map(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Z => Key.Z,
+        KeyboardKey.M => Key.M,
+        KeyboardKey.F1 => Key.F1,
+        _ => null,
+    };
+}
