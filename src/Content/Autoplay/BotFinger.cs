@@ -13,12 +13,14 @@ public static class BotFinger
     public const int TapHoldFrames = 3;
 
     /// <summary>The screen point of a world position through the main camera; null when it lies behind it or off screen.</summary>
-    public static Vector2? ScreenPointOf(Vector3 world)
+    public static Vector2? ScreenPointOf(Vector3 world) => ProjectedPointOf(world) is { } p ? OnScreen(p) : null;
+
+    /// <summary>Where a world position falls in screen space through the main camera, on screen or not; null when it lies behind it.</summary>
+    public static Vector2? ProjectedPointOf(Vector3 world)
     {
         if (Camera.Main is not { } camera) return null;
         var p = camera.WorldToScreenPoint(world);
-        if (p.Z <= 0f) return null;
-        return OnScreen(new Vector2(p.X, p.Y));
+        return p.Z > 0f && float.IsFinite(p.X) && float.IsFinite(p.Y) ? new Vector2(p.X, p.Y) : null;
     }
 
     /// <summary>The screen point at the centre of a screen control, or of a world object's position.</summary>

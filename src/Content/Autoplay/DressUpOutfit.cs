@@ -105,10 +105,12 @@ public sealed class DressUpOutfit : IBotMove
         return wanted;
     }
 
-    // The finger moves by as much as takes the garment's own origin onto the character's.
+    // The finger moves by as much as takes the garment's own origin onto the character's. Either origin
+    // may lie off screen (a hat on its page is drawn far above its own origin), so both are
+    // projected as they fall; only where the finger goes must be on screen.
     internal static void WearByDragging(DressItemDragger dragger, Vector2 from, ModelController model)
     {
-        if (BotFinger.ScreenPointOf(dragger.Transform.Position) is not { } origin || BotFinger.ScreenPointOf(model.Transform.Position) is not { } target)
+        if (BotFinger.ProjectedPointOf(dragger.Transform.Position) is not { } origin || BotFinger.ProjectedPointOf(model.Transform.Position) is not { } target)
         {
             BotFinger.Drag(from, from + new Vector2(0f, Screen.Height * 0.4f));
             return;
