@@ -161,6 +161,7 @@ public sealed class DressUpTables
             }
             row.pages = pages;
             if (pages.Count < 6) Fault(BooksFile, entry, $"it has {pages.Count} usable pages; a book needs at least 6 (three sheets)");
+            else if (pages.Count % 2 != 0) Fault(BooksFile, entry, $"it has {pages.Count} usable pages; a sheet holds two, so the last page is never shown");
             Books.Add(row);
         }
     }

@@ -115,7 +115,9 @@ public sealed class DressUpTableFaultTests : IDisposable
     [Theory, MemberData(nameof(Faults))]
     public void AFaultIsNamedByFileAndEntry(string page, string step, string entry, string message)
     {
-        var tables = Load(string.Join(", ", Enumerable.Repeat(page, 1).Concat(Enumerable.Repeat(Good, 6))), step);
+        // Six usable pages in all: a page whose picture is missing is left out; one with a faulty slot stays.
+        int good = message.Contains("picture", StringComparison.Ordinal) ? 6 : 5;
+        var tables = Load(string.Join(", ", Enumerable.Repeat(page, 1).Concat(Enumerable.Repeat(Good, good))), step);
         var problem = Assert.Single(tables.Problems);
         Assert.Equal(entry, problem.Entry);
         Assert.Contains(message, problem.Message);
@@ -132,10 +134,12 @@ public sealed class DressUpTableFaultTests : IDisposable
         Assert.Contains(tables.Problems, p => p.File == DressUpTables.StepsFile && p.Entry == "(file)");
     }
 
-    [Fact]
-    public void ABookOfFewerThanSixPagesIsReported()
+    [Theory]
+    [InlineData(1, "at least 6")]
+    [InlineData(7, "the last page is never shown")]
+    public void ABookThatCannotShowEveryPageIsReported(int pages, string message)
     {
-        var tables = Load(Good, GoodStep);
-        Assert.Contains(tables.Problems, p => p.Entry == "book 'b'" && p.Message.Contains("at least 6"));
+        var tables = Load(string.Join(", ", Enumerable.Repeat(Good, pages)), GoodStep);
+        Assert.Contains(tables.Problems, p => p.Entry == "book 'b'" && p.Message.Contains(message));
     }
 }
