@@ -46,7 +46,7 @@ public sealed class WardrobeWindowTests : IDisposable
 
         LookRecorder? recorder = null;
         Director? director = null;
-        int code = WindowedRunner.Run(new WindowOptions { Width = 540, Height = 960, Frames = looks.Count + 1200 }, () =>
+        int code = WindowedRunner.Run(new WindowOptions { Width = 540, Height = 960, Frames = looks.Count + 1200, PauseInBackground = false }, () =>
         {
             Time.TargetFrameRate = 60;
             UserData.Load(false);
