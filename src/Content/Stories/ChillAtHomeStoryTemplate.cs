@@ -82,6 +82,7 @@ public static class ChillAtHomeStoryTemplate
         var particles = at.GameObject.AddComponent<ParticleSystem>();
         particles.PlayOnAwake = true;
         particles.Looping = true;
+        particles.Prewarm = true; // the rain is falling when the street first shows
         particles.Duration = 2f;
         particles.RateOverTime = 70f;
         // The group is turned over, so the cone's "up" falls.

@@ -30,6 +30,7 @@ public sealed class ParticleSystem : Renderer
     [SceneData] private float duration = 5f;
     [SceneData] private bool looping = true;
     [SceneData] private bool playOnAwake = true;
+    [SceneData] private bool prewarm;
     [SceneData] private ParticleRange startLifetime = 1f;
     [SceneData] private ParticleRange startSpeed = 5f;
     [SceneData] private ParticleRange startSize = 1f;
@@ -63,6 +64,9 @@ public sealed class ParticleSystem : Renderer
     public float Duration { get => duration; set => duration = value > 0 && float.IsFinite(value) ? value : duration; }
     public bool Looping { get => looping; set => looping = value; }
     public bool PlayOnAwake { get => playOnAwake; set => playOnAwake = value; }
+
+    /// <summary>A looping system starts as if it had already run one cycle (rain already falling when the scene shows).</summary>
+    public bool Prewarm { get => prewarm; set => prewarm = value; }
     public ParticleRange StartLifetime { get => startLifetime; set => startLifetime = value; }
     public ParticleRange StartSpeed { get => startSpeed; set => startSpeed = value; }
     public ParticleRange StartSize { get => startSize; set => startSize = value; }
@@ -190,6 +194,7 @@ public sealed class ParticleSystem : Renderer
         playing = emitting = true;
         paused = false;
         EmitBursts(0f);
+        if (prewarm && looping) Simulate(duration);
     }
 
     private static void TickAll()

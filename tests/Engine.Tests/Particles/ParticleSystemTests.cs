@@ -58,6 +58,23 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.InRange(ps.ParticleCount, 9 + 15, 11 + 15);
     }
 
+    [Theory]
+    [InlineData(true, true, 20)]
+    [InlineData(true, false, 0)]
+    [InlineData(false, true, 0)]
+    public void APrewarmedLoopStartsWithACycleOfParticlesOut(bool prewarm, bool looping, int expected)
+    {
+        var ps = System(p =>
+        {
+            p.RateOverTime = 10;
+            p.StartLifetime = 5f;
+            p.Duration = 2f;
+            p.Looping = looping;
+            p.Prewarm = prewarm;
+        });
+        Assert.InRange(ps.ParticleCount, Math.Max(0, expected - 1), expected + 1);
+    }
+
     [Fact]
     public void LoopsRepeatBurstsAndMaxParticlesCaps()
     {
