@@ -86,9 +86,7 @@ public sealed class AutoplayTests : IDisposable
         int levels = Math.Max(12, played.Count + 2);
         var run = GameProcess.Run("--data-dir", data, "--headless", "--fast", "--autoplay", levels.ToString(), "--seed", "5");
         Assert.True(run.ExitCode == 0, run.StandardError);
-        // The advert stand-ins fail to show now and then, as real networks do, and the game says so;
-        // any other line is a fault.
-        Assert.DoesNotContain(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => !line.Contains("the test advert failed to display", StringComparison.Ordinal));
+        Assert.Empty(run.StandardError);
 
         // Every played level ran to its end, in table order, round and round.
         var ends = AnalyticsEvents().Where(e => e.StartsWith("level_", StringComparison.Ordinal) && Regex.IsMatch(e, @"^level_\d+_end$")).ToList();
