@@ -71,8 +71,6 @@ return Finish(WindowedRunner.Run(new WindowOptions
     ScreenshotPath = options.ScreenshotPath,
     ScreenshotAt = options.ScreenshotAt ?? 0,
     FixedStep = options.Fast ? 1f / 60f : null,
-    // A run that ends by itself is watched from outside: it must not wait behind another window.
-    PauseInBackground = options.ScreenshotPath is null && options.Frames is null,
 }, Load));
 
 // An autoplay run that ran out of frames, or whose bot gave up, fails with the one line saying why.

@@ -20,12 +20,6 @@ public sealed record WindowOptions
     public string? ScreenshotPath { get; init; }
     public double ScreenshotAt { get; init; }
 
-    /// <summary>
-    /// Pause while the window is minimised or long without focus, as a game does for its player; a run
-    /// watched from outside (a screenshot, a frame count, a test) goes on behind other windows.
-    /// </summary>
-    public bool PauseInBackground { get; init; } = true;
-
     /// <summary>Advance game time by this fixed step each frame with no frame cap (as fast as the machine allows).</summary>
     public float? FixedStep { get; init; }
 }

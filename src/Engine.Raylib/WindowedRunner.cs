@@ -10,8 +10,7 @@ namespace WardrobeTales.Engine.Raylib;
 /// it. The frame rate is capped by <see cref="Time.TargetFrameRate"/>; the window is resizable and
 /// <see cref="Screen"/> follows its size (a play area of <see cref="Screen.PlayAspect"/> centred in it,
 /// pointer positions measured from the play area); F11 or Alt+Enter toggles full screen. Minimising,
-/// or losing focus for more than a moment, pauses the application (<see cref="BackgroundPause"/>; unless
-/// <see cref="WindowOptions.PauseInBackground"/> is off):
+/// or losing focus for more than a moment, pauses the application (<see cref="BackgroundPause"/>):
 /// game time stands still and only the last picture is kept up; getting it back resumes it; closing the window, Ctrl+C and SIGTERM quit after the frame, with the
 /// quit event.
 /// </summary>
@@ -91,8 +90,7 @@ public static class WindowedRunner
             }
             else if (frames % PlaceCheckFrames == 0) RaylibWindow.FollowWindowPlace();
 
-            if (options.PauseInBackground)
-                background.Observe(Raylib_cs.Raylib.IsWindowMinimized(), Raylib_cs.Raylib.IsWindowFocused(), wallClock.Elapsed.TotalSeconds);
+            background.Observe(Raylib_cs.Raylib.IsWindowMinimized(), Raylib_cs.Raylib.IsWindowFocused(), wallClock.Elapsed.TotalSeconds);
 
             if (!Application.IsPaused)
             {
