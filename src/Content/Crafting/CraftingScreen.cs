@@ -58,7 +58,7 @@ public static class CraftingScreen
         var button = PictureButton(name, parent, picture, Vector2.Zero);
         Anchor((RectTransform)button.Transform, anchor, position);
         button.OnClick.Add(onClick);
-        return button;
+        return button.ScaledForComfort();
     }
 
     private static DIYBrushSizeController Slider(Transform parent)
