@@ -113,6 +113,12 @@ public static class WindowedRunner
             }
             Raylib_cs.Raylib.EndDrawing();
             RunFigures.FramePresented();
+            // EndDrawing polls the window's events too, and the next poll drops the keys it queued.
+            if (!Application.IsPaused)
+            {
+                SubmitPointer();
+                RaylibKeys.SubmitPressed();
+            }
             // In the background the game only keeps its last picture up, at a few frames a second.
             int wanted = options.FixedStep is not null ? 0 : Application.IsPaused ? PausedFrameRate : Math.Max(0, Time.TargetFrameRate);
             between = AwaitNextFrame(frameClock, wanted, submitPointer: !Application.IsPaused);

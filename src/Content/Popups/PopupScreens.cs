@@ -189,9 +189,9 @@ public sealed class PopupScreens
     {
         var comfort = panel.GameObject.AddComponent<ComfortSettingsPanel>();
         Label("Interface Size Label", panel, "Interface size", new Vector2(-150, 10), new Vector2(460, 90), 48, Plum);
-        var size = PictureButton("Interface Size Button", panel, "ui/button_mint", new Vector2(250, 10), 0.55f);
+        var size = PictureButton("Interface Size Button", panel, "ui/button_mint", new Vector2(250, 10), 0.6f);
         comfort.interfaceScaleButton = size;
-        comfort.interfaceScaleLabel = Label("Label", size.Transform, "100 %", new Vector2(0, 4), new Vector2(400, 140), 80, Color.Hex("#2E5E4E"));
+        comfort.interfaceScaleLabel = Label("Label", size.Transform, "100 %", new Vector2(0, 4), new Vector2(230, 80), 44, Color.Hex("#2E5E4E"));
         (comfort.reduceFlashesButton, comfort.reduceFlashesOn, comfort.reduceFlashesOff) = Switch(panel, "Reduce flashes", -110);
         (comfort.captionsButton, comfort.captionsOn, comfort.captionsOff) = Switch(panel, "Captions", -230);
     }
