@@ -12,7 +12,7 @@ namespace WardrobeTales.Game.Shortcuts;
 /// <summary>
 /// The keys a desktop player reaches for, each turned into what a finger would do, once a frame
 /// after input is read: Esc, Space/Enter, Ctrl+Z and the arrows tap the marked button on the highest
-/// canvas (<see cref="KeyShortcut"/>; Esc with no popup open taps the settings button, marked too);
+/// canvas that a press at its centre reaches (<see cref="KeyShortcut"/>; Esc with no popup open taps the settings button, marked too);
 /// with no marked button, Left and Right turn the open wardrobe book's or makeup kit's page as a swipe
 /// does; Space or Enter with no marked button taps a chat line still being typed, so it shows whole;
 /// + and − are a wheel notch at the cursor (the crafting stage zooms); M switches sound off or
@@ -104,7 +104,7 @@ public sealed class KeyboardShortcuts : Component
         if (Scene.Current is { } scene) marked.AddRange(scene.FindAll<KeyShortcut>());
         foreach (var shortcut in marked)
         {
-            if (shortcut.action != action || shortcut.PressableButton is not { } button) continue;
+            if (shortcut.action != action || shortcut.PressableButton is not { } button || !Reaches(button)) continue;
             int order = Canvas.RootOf(button.Transform)?.SortingOrder ?? int.MinValue;
             if (best is not null && order <= bestOrder) continue;
             best = button;
@@ -137,6 +137,10 @@ public sealed class KeyboardShortcuts : Component
         Input.SubmitRaw(new RawPointerState(new Vector2(cursor.X, Screen.Height - cursor.Y), Input.GetMouseButton(Input.LeftButton), Input.GetMouseButton(Input.RightButton), notches));
         return true;
     }
+
+    // A press at the button's centre lands on it, not on a popup over it.
+    private static bool Reaches(Button button) =>
+        !EventSystem.RaycastScreen(CentreOf(button.Transform), out var hit) || hit.GameObject.Transform.IsChildOf(button.Transform);
 
     private static Vector2 CentreOf(Transform t)
     {
