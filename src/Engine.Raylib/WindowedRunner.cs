@@ -101,7 +101,7 @@ public static class WindowedRunner
                 fullScreenAsked |= RaylibKeys.SubmitPressed();
                 // A frame after the background is one frame long, not the time away.
                 float dt = options.FixedStep ?? MathF.Min(Raylib_cs.Raylib.GetFrameTime(), MaxFrameStep);
-                Runtime.Step(frames == 0 && options.FixedStep is null ? 0f : dt);
+                BackgroundPause.StepUnlessPaused(frames == 0 && options.FixedStep is null ? 0f : dt);
             }
 
             Raylib_cs.Raylib.BeginDrawing();
