@@ -2,6 +2,10 @@ using WardrobeTales.Engine;
 using WardrobeTales.Engine.Raylib;
 using WardrobeTales.Game;
 using WardrobeTales.Game.DressUp;
+using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.Stories;
+using WardrobeTales.Game.Wardrobe;
 using WardrobeTales.Services;
 
 namespace WardrobeTales.Content.Tests.Autoplay;
@@ -57,5 +61,27 @@ public sealed class AutoplayBotTests : IDisposable
         // A minute of game time after the last sign of progress: the opening bubbles closing, just
         // before the book rises (1.5 s) and the dress-up screen shows.
         Assert.InRange(Time.GameTime - stuckSince, 58.0, 60.0);
+    }
+
+    [Fact]
+    public void TheBotDressesTheCatFromHerBookWhoseGarmentsAreDrawnFarFromTheirOrigins()
+    {
+        // A player at the pet hospital, the level with the cat's book.
+        Preferences.SetString(UserData.PrefsKey, Json.Serialize(new UserData { level = 4 }));
+        SceneManager.Load(MainScene.Name, MainScene.Build);
+        var bot = AutoplayBot.Attach(1);
+        bot.quitWhenDone = false;
+
+        Level? level = null;
+        bool dressed = Runtime.RunUntil(() =>
+        {
+            level = Scene.Current!.FindFirst<GamePlayController>()?.CurrentLevel;
+            return bot.IsFinished || AutoplayBot.RunningStep(level) is LevelStepPlayStory;
+        }, 60 * 150);
+
+        Assert.True(dressed, $"the cat's dress-up did not end ({bot.Failure ?? "no failure"})");
+        Assert.Null(bot.Failure);
+        Assert.Equal("level_4", level!.Name);
+        Assert.Contains(ControlInstanceManager.GetModel(ModelType.Pet)!.dressItems, item => item.dressType != DressType.Hair);
     }
 }
