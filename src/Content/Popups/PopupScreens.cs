@@ -139,7 +139,7 @@ public sealed class PopupScreens
         popup.textCountdown = Label("Countdown", panel, "", new Vector2(0, -460), new Vector2(760, 56), 36, Plum, bold: false);
 
         popup.nextRewardsButton = PictureButton("Next Rewards", root, "ui/button_pink", new Vector2(0, -690));
-        ShadowedLabel("Label", popup.nextRewardsButton.Transform, "Next reward now", new Vector2(40, 4), new Vector2(400, 110), 42, Color.White, Rose);
+        ShadowedLabel("Label", popup.nextRewardsButton.Transform, "Next reward now", new Vector2(60, 4), new Vector2(400, 110), 38, Color.White, Rose);
 
         var blocker = Stretched("Blocker", root).GameObject;
         blocker.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
