@@ -215,7 +215,7 @@ public sealed class PopupScreens
     private static PopupRate BuildRate(Transform screen)
     {
         var (_, panel) = Frame<PopupRate>(screen, "Popup Rate", "Rate Us", out var popup);
-        Label("Question", panel, "Enjoying Wardrobe Tales?", new Vector2(0, 300), new Vector2(760, 90), 56, Plum);
+        Label("Question", panel, "Enjoying Wardrobe Tales?", new Vector2(0, 300), new Vector2(760, 90), 50, Plum);
         Label("Hint", panel, "Tap a star to rate the game", new Vector2(0, 210), new Vector2(760, 60), 38, Plum, bold: false);
         var normal = new GameObject[5];
         var active = new GameObject[5];
