@@ -3,6 +3,7 @@ using WardrobeTales.Engine;
 using WardrobeTales.Game.Crafting;
 using WardrobeTales.Game.Photos;
 using WardrobeTales.Game.Shortcuts;
+using WardrobeTales.Game.UI;
 using static WardrobeTales.Content.ScreenControls;
 
 namespace WardrobeTales.Content;
@@ -44,7 +45,10 @@ public static class CraftingScreen
         view.scrollButton = Button("Move", modes, "ui/diy/move", new Vector2(0f, 0.5f), new Vector2(110, 330), () => view.SetDrawModeEnabled(true)).GameObject;
         view.brushSizeController = Slider(modes);
 
-        view.coloringPanel = Panel(rect);
+        // The palette card rises above a bottom banner, so none of its buttons sits under the advert.
+        var aboveBanner = Stretched("Above Banner", rect);
+        aboveBanner.GameObject.AddComponent<SmartBannerAligner>().canvasRectTransform = (RectTransform)screen;
+        view.coloringPanel = Panel(aboveBanner);
         view.stickerModifier = Frame(rect, camera);
 
         var blocker = Stretched("Blocker", rect).GameObject;
