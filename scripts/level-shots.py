@@ -20,7 +20,7 @@ CUES = [  # (name, cue in the log, seconds to wait after it)
     ("2m2_kit_lipsticks", r"\|makeup\|[^|]*\|k0x\|", 0.5),
     ("2m3_lipstick_mid_rub", r"\|makeup\|[^|]*lips_\d+\|k0x\|", 0.7),
     ("2m4_kit_palettes", r"\|makeup\|[^|]*\|k1x\|", 0.5),
-    ("2m5_finished_face", r"\|makeup\|[^\n]*aYou can close[^\n]*\n(?:[^\n]*\n)*?[^\n]*\|makeup\|[^\n]*\|a\|", 1.2),
+    ("2m5_finished_face", r"\|makeup\|[^\n]*aYou can close[^\n]*\n(?:[^\n]*\n)*?[^\n]*\|makeup\|[^\n]*\|a\|", 0.6),
     ("3_story_bubble", r"sees 0\|\w+\|story\|bc\d+\+\|m", 0.2),
     ("4_reward", r"\|v10\|", 0.5),
     ("5_diary_text", r"\|d(\d{2,}) at", None),  # once the typed text stops growing
