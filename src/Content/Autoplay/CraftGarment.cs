@@ -137,25 +137,20 @@ public sealed class CraftGarment : IBotMove
         return true;
     }
 
-    // A stroke across the stage: the pencil follows the finger's movement, whatever the finger covers.
+    // A stroke across the stage: the pencil follows the finger's movement, whatever the finger covers,
+    // so the finger moves the way that takes the pencil through the middle of the garment.
     private bool Stroke(DIYController controller, string what, Stage next)
     {
-        if (!controller.IsReady) return false;
-        // Down and across: the pencil starts above the garment's middle and crosses it.
+        if (!controller.IsReady || controller.pencil is not { } pencil) return false;
+        var middle = (controller.lowerPoint + controller.upperPoint) / 2f;
+        if (BotFinger.ScreenPointOf(pencil.Transform) is not { } tip || BotFinger.ScreenPointOf(new Vector3(middle, 0f)) is not { } centre) return false;
         var from = new Vector2(Screen.Width * (0.25f + 0.1f * random.Value), Screen.Height * 0.62f);
-        var to = from + new Vector2(Screen.Width * 0.4f, -Screen.Height * 0.17f);
-        if (EventSystem.RaycastScreen(from, out _) || EventSystem.RaycastScreen(to, out _)) return false;
+        var to = from + (centre - tip) * 1.8f;
+        if (EventSystem.RaycastScreen(from, out _)) return false;
         BotFinger.Drag(from, to, frames: 40);
         stage = next;
         LastMove = what;
         return true;
-    }
-
-    // Once the bubble has opened fully: its close button.
-    private bool ClosePreview(DIYView view)
-    {
-        if (view.bubleAnchor is not { } bubble || bubble.LocalScale.X < 0.999f || view.closeImage is not { ActiveSelf: true } close) return false;
-        return Press(close.GetComponent<Button>(), "closed the preview bubble", Stage.StickerTab);
     }
 
     // One stroke to and fro across the upper half of the garment, so it reads as half painted.
@@ -179,6 +174,13 @@ public sealed class CraftGarment : IBotMove
         stage = next;
         LastMove = what;
         return true;
+    }
+
+    // Once the bubble has opened fully: its close button.
+    private bool ClosePreview(DIYView view)
+    {
+        if (view.bubleAnchor is not { } bubble || bubble.LocalScale.X < 0.999f || view.closeImage is not { ActiveSelf: true } close) return false;
+        return Press(close.GetComponent<Button>(), "closed the preview bubble", Stage.StickerTab);
     }
 
     private bool MoveSticker(DIYView view)

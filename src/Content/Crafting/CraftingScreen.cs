@@ -19,7 +19,7 @@ public static class CraftingScreen
     public static readonly string[] TabNames = ["Colours", "Patterns", "Stickers"];
     private const float RowWidth = 980f, RowHeight = 200f;
     /// <summary>Size of the remove button and the handle on the sticker frame.</summary>
-    private const float ButtonOnFrame = 110f;
+    private const float ButtonOnFrame = 84f;
     /// <summary>The preview picture, in pixels: a little more than the bubble shows at 1080 × 1920.</summary>
     private const int PreviewWidth = 420, PreviewHeight = 600;
     private static readonly Vector2 PreviewSize = new(560, 800);
