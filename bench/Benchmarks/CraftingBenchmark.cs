@@ -44,6 +44,7 @@ public sealed class CraftingBenchmark : IBenchmark
             Pictures.Configure(ContentFolder.Combine("Art"));
             var crafting = new List<Round>();
             var dressUp = new List<Round>();
+            int stamps = 0;
             for (int r = 0; r < rounds; r++)
             {
                 Runtime.Reset("crafting");
@@ -53,6 +54,7 @@ public sealed class CraftingBenchmark : IBenchmark
                     return 1;
                 }
                 crafting.Add(Measure(frames, i => Drive(i)));
+                stamps += controller.tempTexturePacks.Sum(p => p.activeBrushLines.Sum(l => l.Count()));
                 InputInjector.Clear();
 
                 Runtime.Reset("dress-up");
@@ -70,6 +72,7 @@ public sealed class CraftingBenchmark : IBenchmark
             Console.WriteLine($"crafting: a garment on the stage, a live stroke, the preview bubble and the panel; {rounds} rounds of {frames} frames against dress-up, window 540×960, uncapped");
             Console.WriteLine($"  update + submit  median {FrameStats.Median(crafting.Select(c => c.UpdateSubmit).ToList()):F3} ms   dress-up {FrameStats.Median(dressUp.Select(d => d.UpdateSubmit).ToList()):F3} ms   crafting / dress-up {FrameStats.Median(ratios):F2}×");
             Console.WriteLine($"  whole frame      median {FrameStats.Median(crafting.Select(c => c.Whole).ToList()):F3} ms   dress-up {FrameStats.Median(dressUp.Select(d => d.Whole).ToList()):F3} ms   crafting / dress-up {FrameStats.Median(wholeRatios):F2}×   (with the swap; software GL under Xvfb)");
+            Console.WriteLine($"  live stamps at the end of a round  {stamps / rounds}   (the stroke was painting)");
             Console.WriteLine($"  draw batches     {crafting.Min(c => c.MinBatches)}–{crafting.Max(c => c.MaxBatches)}   dress-up {dressUp.Min(d => d.MinBatches)}–{dressUp.Max(d => d.MaxBatches)}");
             Console.WriteLine($"  crafting frames  p99 {FrameStats.Median(crafting.Select(c => c.P99).ToList()):F2} ms   over {FrameBudgetMs:F1} ms: {crafting.Sum(c => c.OverBudget)} of {rounds * frames}   dress-up {dressUp.Sum(d => d.OverBudget)}");
             Console.WriteLine($"  slowest crafting frame {worst:F2} ms (dress-up {dressUp.Max(d => d.Max):F2} ms): goal of no frame over {FrameBudgetMs:F1} ms {(worst <= FrameBudgetMs ? "met" : "NOT met")}");
