@@ -23,7 +23,7 @@ public sealed class DIYControllerTests : GameTestBase
     public DIYControllerTests()
     {
         DataFolder.Initialize(folder);
-        UserData.current = new UserData { seed = 3 };
+        UserData.Load(false);
         var rig = new GameObject("Main Camera");
         camera = rig.AddComponent<Camera>();
         camera.IsMain = true;
@@ -147,6 +147,38 @@ public sealed class DIYControllerTests : GameTestBase
         controller.CreateNewBrushLine();
         Assert.Equal(2.5f / kept, controller.currentBrushLine!.radius, 4);
         Assert.True(float.IsFinite(controller.currentBrushLine.spacing) && controller.currentBrushLine.spacing > 0f);
+    }
+
+    [Fact]
+    public void SavingPutsTheGarmentBackAndWritesItsStickersToTheStoredRecordAtOnce()
+    {
+        var template = GameObject.CreateTemplate("sticker");
+        var prefab = template.AddComponent<Sticker>();
+        prefab.spriteRenderer = template.AddComponent<SpriteRenderer>();
+        var picture = new PixelImage(8, 8);
+        picture.Fill(Color.White);
+        var star = new StickerProp { id = "star", sprite = Sprite.Create(Texture2D.FromImage(picture, "star"), 1f, "star") };
+        DIYPaintingAssets.Instance = new DIYPaintingAssets { stickerPrefab = prefab, stickers = { star } };
+        var page = new GameObject("page");
+        item.Transform.SetParent(page.Transform, false);
+        item.Transform.LocalPosition = new Vector3(3, 4, 0);
+        Begin();
+        controller.OnSelectSticker(star);
+        CraftItemData? finished = null;
+        controller.OnFinish = done => finished = done;
+
+        controller.SaveItem();
+        controller.SaveItem();   // a second press while saving is ignored
+        Assert.True(Runtime.RunUntil(() => finished is not null, 300));
+        Assert.Same(item, finished);
+        Assert.Same(page.Transform, item.Transform.Parent);
+        Assert.Equal(new Vector3(3, 4, 0), item.Transform.LocalPosition);
+        var sticker = Assert.Single(item.stickers);
+        Assert.Same(item.Transform, sticker.Transform.Parent);
+        Assert.Equal("star", Assert.Single(UserData.current!.GetDIYItemData(item.id).stickerDatas).id);
+        // Written now, not at the next pause: the stored record already holds the sticker.
+        Assert.Contains("\"star\"", Preferences.GetString("user_data"));
+        Assert.False(controller.targetItemAvailable);
     }
 
     [Fact]
