@@ -120,14 +120,15 @@ public sealed class DIYControllerTests : GameTestBase
         Runtime.Run(8);
         var first = controller.currentBrushLine!;
         Assert.NotNull(first);
-        // Resting longer than the swelling time: the line is committed and freed though still current.
-        InputInjector.Hold(60);
-        Runtime.Run(60);
-        Assert.True(first.IsReleased);
+        // Resting longer than the swelling time: the line is committed and freed with the finger down.
+        InputInjector.Hold(120);
+        Assert.True(Runtime.RunUntil(() => first.IsReleased, 90));
+        Runtime.Run(40);
         for (int i = 1; i <= 5; i++) InputInjector.Move(at + new Vector2(20 + 4 * i, 0));
         Runtime.Run(8);
-        Assert.NotSame(first, controller.currentBrushLine);
+        // The stroke goes on in a live line (a freed one may be handed out again, initiated afresh).
         Assert.All(controller.tempTexturePacks.SelectMany(p => p.activeBrushLines), line => Assert.False(line.IsReleased));
+        Assert.Contains(controller.currentBrushLine!, controller.tempTexturePacks[0].activeBrushLines);
         Assert.True(controller.currentBrushLine!.Count() > 0);
         InputInjector.Release();
         Runtime.Run(3);

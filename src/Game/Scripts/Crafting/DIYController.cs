@@ -414,7 +414,7 @@ public class DIYController : Component
     {
         canPaint = false;
         // A line that laid nothing is dropped rather than kept and redrawn.
-        if (currentBrushLine is { } line && line.Count() == 0 && tempTexturePack is { } pack && pack.activeBrushLines.Remove(line)) line.Release();
+        if (currentBrushLine is { IsReleased: false } line && line.Count() == 0) tempTexturePack?.Drop(line);
         currentBrushLine = null;
     }
 
@@ -495,7 +495,7 @@ public class DIYController : Component
     public void CreateNewBrushLine()
     {
         if (tempTexturePack is null || painter is null) return;
-        var line = new BrushLine();
+        var line = tempTexturePack.NewLine();
         if (activePatternProp is { sprite: { } pattern })
         {
             line.pattern = pattern.Texture;

@@ -46,6 +46,10 @@ public sealed class TempTexturePack
     private Texture2D? clearPixel;
     private Material? clearMaterial;
 
+    // Finished lines kept for reuse, so a stroke (a new line every 31 stamps) allocates nothing.
+    private readonly Stack<BrushLine> spareLines = new();
+    private const int MaxSpareLines = 64;
+
     /// <summary>Texels added around a region, for the dabs' soft edges and rounding.</summary>
     private const int RegionMarginTexels = 2;
 
@@ -128,7 +132,7 @@ public sealed class TempTexturePack
         if (snapBrushLines.Count > 0)
         {
             using (Graphics.PushTarget(tempRtStatic)) DrawLines(snapBrushLines);
-            foreach (var line in snapBrushLines) line.Release();
+            foreach (var line in snapBrushLines) Retire(line);
             snapBrushLines.Clear();
         }
         liveRegion = Region(activeBrushLines);
@@ -191,13 +195,44 @@ public sealed class TempTexturePack
     private static Rect? Union(Rect? a, Rect? b) =>
         a is not { } x ? b : b is not { } y ? x : Rect.FromMinMax(Vector2.Min(x.Min, y.Min), Vector2.Max(x.Max, y.Max));
 
+    /// <summary>
+    /// A line to configure and <see cref="BrushLine.Initiate"/>: a finished one of this pack again
+    /// (its arrays and mesh kept) or a new one, its settings back to their defaults.
+    /// </summary>
+    public BrushLine NewLine()
+    {
+        if (!spareLines.TryPop(out var line)) return new BrushLine();
+        line.patternAvailable = false;
+        line.pattern = null;
+        line.patternRect = new Vector4(0f, 0f, 1f, 1f);
+        line.patternScale = 1f;
+        line.color = Color.White;
+        return line;
+    }
+
+    /// <summary>Takes a live line out (one that laid nothing); false when it is not one of this pack's.</summary>
+    public bool Drop(BrushLine line)
+    {
+        if (!activeBrushLines.Remove(line)) return false;
+        Retire(line);
+        return true;
+    }
+
     /// <summary>Frees every live line (an undo or a clear must not let them be drawn again).</summary>
     public void DropLines()
     {
-        foreach (var line in activeBrushLines) line.Release();
-        foreach (var line in snapBrushLines) line.Release();
+        foreach (var line in activeBrushLines) Retire(line);
+        foreach (var line in snapBrushLines) Retire(line);
         activeBrushLines.Clear();
         snapBrushLines.Clear();
+    }
+
+    private void Retire(BrushLine line)
+    {
+        if (line.IsReleased) return;
+        line.Retire();
+        if (spareLines.Count < MaxSpareLines) spareLines.Push(line);
+        else line.Release();
     }
 
     /// <summary>Fills the three textures: the colour and static layers with <paramref name="color"/>, the dynamic one transparent.</summary>
@@ -212,6 +247,8 @@ public sealed class TempTexturePack
     public void Release()
     {
         DropLines();
+        foreach (var line in spareLines) line.Release();
+        spareLines.Clear();
         clearPixel?.Release();
         clearPixel = null;
         if (tempRtStatic is not null) RenderTexture.ReleaseTemporary(tempRtStatic);
