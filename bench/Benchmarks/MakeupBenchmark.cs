@@ -25,7 +25,7 @@ public sealed class MakeupBenchmark : IBenchmark
     public string Name => "makeup";
     public string Description => "open makeup kit, a tool dragged, a cross-fade: update + submit ms and draw batches against dress-up (goal: no frame over 16.7 ms)";
 
-    private readonly record struct Round(double UpdateSubmit, double Whole, double P99, double Max, int OverBudget, int MinBatches, int MaxBatches);
+    private readonly record struct Round(double UpdateSubmit, double MaxUpdateSubmit, double BytesPerFrame, double Whole, double P99, double Max, int OverBudget, int MinBatches, int MaxBatches);
 
     public int Run(string[] args)
     {
@@ -68,6 +68,8 @@ public sealed class MakeupBenchmark : IBenchmark
             Console.WriteLine($"  whole frame      median {FrameStats.Median(makeup.Select(m => m.Whole).ToList()):F3} ms   dress-up {FrameStats.Median(dressUp.Select(d => d.Whole).ToList()):F3} ms   (with the swap; software GL under Xvfb)");
             Console.WriteLine($"  draw batches     {makeup.Min(m => m.MinBatches)}–{makeup.Max(m => m.MaxBatches)}   dress-up {dressUp.Min(d => d.MinBatches)}–{dressUp.Max(d => d.MaxBatches)}");
             Console.WriteLine($"  makeup frames    p99 {FrameStats.Median(makeup.Select(m => m.P99).ToList()):F2} ms   over {FrameBudgetMs:F1} ms: {makeup.Sum(m => m.OverBudget)} of {rounds * frames}   dress-up {dressUp.Sum(d => d.OverBudget)}");
+            Console.WriteLine($"  allocated        {makeup.Average(m => m.BytesPerFrame):F0} bytes a frame   dress-up {dressUp.Average(d => d.BytesPerFrame):F0}");
+            Console.WriteLine($"  slowest update + submit {makeup.Max(m => m.MaxUpdateSubmit):F2} ms   dress-up {dressUp.Max(d => d.MaxUpdateSubmit):F2} ms   (the rest of a slow frame is the swap)");
             Console.WriteLine($"  slowest makeup frame {worst:F2} ms (dress-up {dressUp.Max(d => d.Max):F2} ms): goal of no frame over {FrameBudgetMs:F1} ms {(worst <= FrameBudgetMs ? "met" : "NOT met")}");
             return 0;
         }
@@ -87,8 +89,10 @@ public sealed class MakeupBenchmark : IBenchmark
         var updateSubmit = new List<double>();
         var whole = new List<double>();
         var batches = new List<int>();
+        long allocatedAtStart = 0;
         for (int i = 0; i < Warmup + frames; i++)
         {
+            if (i == Warmup) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             drive(i);
             long start = Stopwatch.GetTimestamp();
             Runtime.Step(1f / 60f);
@@ -102,7 +106,8 @@ public sealed class MakeupBenchmark : IBenchmark
             whole.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
             batches.Add(RenderSystem.Stats.DrawBatches);
         }
-        return new Round(FrameStats.Median(updateSubmit), FrameStats.Median(whole), FrameStats.Percentile(whole, 0.99), whole.Max(),
+        double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)frames;
+        return new Round(FrameStats.Median(updateSubmit), updateSubmit.Max(), bytesPerFrame, FrameStats.Median(whole), FrameStats.Percentile(whole, 0.99), whole.Max(),
             whole.Count(ms => ms > FrameBudgetMs), batches.Min(), batches.Max());
     }
 

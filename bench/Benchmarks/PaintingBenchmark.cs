@@ -42,7 +42,7 @@ public sealed class PaintingBenchmark : IBenchmark
             Loop(Warmup, packs, null);
             var painting = new List<double>();
             var idle = new List<double>();
-            long bytes = 0;
+            long bytes = 0, idleBytes = 0;
             int paintedFrames = 0;
             for (int round = 0; round < rounds; round++)
             {
@@ -50,7 +50,9 @@ public sealed class PaintingBenchmark : IBenchmark
                 painting.Add(Loop(frames, packs, stroke));
                 bytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 paintedFrames += frames;
+                before = GC.GetAllocatedBytesForCurrentThread();
                 idle.Add(Loop(frames, packs, null));
+                idleBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
             var ratios = painting.Zip(idle, (p, i) => p / i).ToList();
             double ratio = Figures.Median(ratios);
@@ -58,7 +60,7 @@ public sealed class PaintingBenchmark : IBenchmark
             Console.WriteLine($"  painting frame  median {Figures.Median(painting):F3} ms   p99 {Figures.Percentile(painting, 99):F3}   max {painting.Max():F3}");
             Console.WriteLine($"  idle frame      median {Figures.Median(idle):F3} ms   p99 {Figures.Percentile(idle, 99):F3}   max {idle.Max():F3}");
             Console.WriteLine($"  ratio (median of paired rounds) {ratio:F2}×   goal ≤ 1.5×: {(ratio <= 1.5 ? "met" : "not met")}");
-            Console.WriteLine($"  allocated while painting {bytes / (double)paintedFrames:F0} bytes a frame");
+            Console.WriteLine($"  allocated while painting {bytes / (double)paintedFrames:F0} bytes a frame   idle {idleBytes / (double)paintedFrames:F0}");
             foreach (var pack in packs) pack.Release();
 
             var save = SaveTimes(folder, 21);
@@ -99,7 +101,8 @@ public sealed class PaintingBenchmark : IBenchmark
             var next = new Vector2(15 * MathF.Cos(angle), 22 * MathF.Sin(angle));
             if (line is null || line.IsReleased || line.Count() > LineStamps)
             {
-                line = new BrushLine { color = new Color(0.95f, 0.55f, 0.7f), radius = 1.5f, speadRadius = 2.25f, spreadSpeed = 1.5f };
+                line = pack.NewLine();
+                (line.color, line.radius, line.speadRadius, line.spreadSpeed) = (new Color(0.95f, 0.55f, 0.7f), 1.5f, 2.25f, 1.5f);
                 // Spacing that lays 30 stamps over this frame's segment.
                 line.spacing = Vector2.Distance(previous, next) / StampsPerFrame * 1.5f / line.radius * 1.0001f;
                 line.Initiate();

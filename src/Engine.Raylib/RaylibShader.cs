@@ -45,14 +45,22 @@ internal sealed unsafe class RaylibShader : IDeviceShader
             lastSet.Remove(name);
         }
         stale.Clear();
-        foreach (var (name, value) in state.MergedProperties())
-        {
-            if (name == "_MainTex") continue;
-            int loc = Location(name);
-            if (loc < 0) continue;
-            Set(loc, value);
-            lastSet[name] = value.Kind;
-        }
+        // Every property the shader gets, overrides winning; walked without an iterator, since this
+        // runs for every draw.
+        if (state.Properties is { } properties)
+            foreach (var (name, value) in properties)
+                if (state.Overrides is not { } overrides || !overrides.Has(name)) Bind(name, value);
+        if (state.Overrides is { } own)
+            foreach (var (name, value) in own) Bind(name, value);
+    }
+
+    private void Bind(string name, in ShaderValue value)
+    {
+        if (name == "_MainTex") return;
+        int loc = Location(name);
+        if (loc < 0) return;
+        Set(loc, value);
+        lastSet[name] = value.Kind;
     }
 
     private static void Set(int loc, in ShaderValue value)

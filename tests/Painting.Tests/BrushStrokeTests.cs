@@ -103,6 +103,44 @@ public sealed class BrushStrokeTests : IDisposable
         pack.Release();
     }
 
+    // Each frame redraws only where the live lines are: a stroke that wanders across a turned layer,
+    // a new line every few frames, must leave the same picture as redrawing the whole layer would.
+    [WindowFact]
+    public void RedrawingOnlyWhereTheLinesAreLeavesThePictureAWholeRedrawWould()
+    {
+        var pack = Pack(128, new Vector2(3, -2), new Vector2(20, 30), 30f);
+        var previous = new Vector2(-9, -12);
+        BrushLine? line = null;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            var next = new Vector2(9 * MathF.Sin(frame * 0.13f), -12 + frame * 0.3f);
+            if (frame < 60)
+            {
+                if (line is null || line.Count() > 6)
+                {
+                    line = Line(1.2f, frame % 20 < 10 ? new Color(0.9f, 0.3f, 0.5f) : new Color(0.2f, 0.6f, 0.9f, 0.7f));
+                    pack.activeBrushLines.Add(line);
+                }
+                line.DrawPosition(previous, next);
+                previous = next;
+            }
+            pack.Step(1 / 30f);
+            if (frame == 40)
+            {
+                // Mid-stroke: what shows is the dynamic layer laid over the static one, everywhere.
+                var shown = Graphics.ReadPixels(pack.colorTexture);
+                pack.CombineTexture();
+                Assert.InRange(MaxDifference(shown, Graphics.ReadPixels(pack.colorTexture)), 0, 1);
+            }
+        }
+        Assert.Empty(pack.activeBrushLines);
+        Assert.Equal(0, Count(Graphics.ReadPixels(pack.tempRtDynamic), c => c.A > 0f));
+        var colour = Graphics.ReadPixels(pack.colorTexture);
+        Assert.True(Count(colour, c => c.R < 0.99f || c.G < 0.99f) > 500, "the stroke is there");
+        Assert.InRange(MaxDifference(colour, Graphics.ReadPixels(pack.tempRtStatic)), 0, 3);
+        pack.Release();
+    }
+
     [WindowFact]
     public void ARevealMaskGrowsOnlyUnderThePen()
     {

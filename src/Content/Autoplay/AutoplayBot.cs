@@ -155,9 +155,10 @@ public sealed class AutoplayBot : Component
         : $"step '{step.GameObject.Name}' ({step.GetType().Name}) of level '{level.GameObject.Name}'";
 
     // What counts as progress: another level or step, or the game visibly moving on (a bubble typing
-    // or closing, a view coming or going, the character's outfit and makeup, the kit's spread, the
-    // foundation's wipe, the diary's text, a sandwich pile giving up a piece). The bot's own
-    // moves do not count: moves that change nothing are what being stuck looks like.
+    // or closing, a view coming or going, the character's outfit and makeup, the kit's spread and its
+    // turns, the foundation's hint and wipe, the diary's text, a sandwich pile giving up a piece). The
+    // bot's own moves do not count: moves that change nothing are what being stuck looks like. A new
+    // spread or hint is also something to take in before moving, as a player would.
     private string Describe(Level? level, LevelStep? step)
     {
         var scene = Scene.Current;
@@ -173,7 +174,8 @@ public sealed class AutoplayBot : Component
             foreach (var makeup in model.makeupItems) text.Append(',').Append(makeup.id);
         }
         if (ControlInstanceManager.makeupController is { makeupKit: { } kit, faceFoundation: var sponge })
-            text.Append("|k").Append(kit.sheetLeftIndex).Append(sponge is { executed: true } ? 'x' : sponge is { clicked: true } ? 'c' : '-');
+            text.Append("|k").Append(kit.sheetLeftIndex).Append(kit.IsTurningPage ? "t" : "")
+                .Append(sponge is { executed: true } ? 'x' : sponge is { clicked: true } ? 'c' : step is Game.Makeup.LevelStepMakeup { tutorialHandPress.IsLooping: true } ? 'h' : '-');
         text.Append("|v").Append(scene.FindFirst<StoryCompleteView>() is null ? 0 : 1).Append(scene.FindFirst<DiaryCompleteView>() is null ? 0 : 1);
         text.Append("|d").Append(ControlInstanceManager.diaryController?.sheetFront?.textContent?.Text.Length ?? -1);
         text.Append("|a").Append(WardrobeTales.Services.FullScreenAdView.Current?.countdown?.Value);

@@ -15,7 +15,7 @@ namespace WardrobeTales.Content;
 /// </summary>
 public sealed class CraftGarment : IBotMove
 {
-    private enum Stage { Book, Colour, ColourStroke, PatternTab, Pattern, PatternStroke, StickerTab, Sticker, MoveSticker, Undo, Photo, Done, Wear, Finished }
+    private enum Stage { Book, Colour, ColourStroke, PatternTab, Pattern, PatternStroke, Preview, ClosePreview, StickerTab, Sticker, MoveSticker, Undo, Photo, Done, Wear, Finished }
 
     public string LastMove { get; private set; } = "";
 
@@ -38,7 +38,9 @@ public sealed class CraftGarment : IBotMove
         if (stage == Stage.Finished || InputInjector.IsActive) return false;
         if (stage == Stage.Book) return OpenCrafting(dressUp, book);
         if (stage == Stage.Wear) return Wear(dressUp, book);
-        if (!view.IsActiveAndEnabled || !controller.targetItemAvailable || view.blocker is { ActiveSelf: true }) return false;
+        if (!view.IsActiveAndEnabled || !controller.targetItemAvailable) return false;
+        if (stage == Stage.ClosePreview) return ClosePreview(view);
+        if (view.blocker is { ActiveSelf: true }) return false;
         var panel = view.coloringPanel!;
         switch (stage)
         {
@@ -46,13 +48,15 @@ public sealed class CraftGarment : IBotMove
                 if (!controller.IsReady) return false;
                 return Press(Free(panel.ColorButtons.Skip(2)), "picked a colour", Stage.ColourStroke);
             case Stage.ColourStroke:
-                return Stroke(controller, "painted a colour stroke", Stage.PatternTab);
+                return Scribble(controller, "painted a colour stroke", Stage.PatternTab);
             case Stage.PatternTab:
                 return Press(panel.tabImages[1].GetComponent<Button>(), "opened the pattern tab", Stage.Pattern);
             case Stage.Pattern:
                 return Press(Free(panel.PatternButtons.Skip(1)), "picked a pattern", Stage.PatternStroke);
             case Stage.PatternStroke:
-                return Stroke(controller, "painted a pattern stroke", Stage.StickerTab);
+                return Stroke(controller, "painted a pattern stroke", Stage.Preview);
+            case Stage.Preview:
+                return Press(view.Transform.Find("Preview")?.GameObject.GetComponent<Button>(), "opened the preview bubble", Stage.ClosePreview);
             case Stage.StickerTab:
                 return Press(panel.tabImages[2].GetComponent<Button>(), "opened the sticker tab", Stage.Sticker);
             case Stage.Sticker:
@@ -145,18 +149,50 @@ public sealed class CraftGarment : IBotMove
         return true;
     }
 
-    // A stroke across the stage: the pencil follows the finger's movement, whatever the finger covers.
+    // A stroke across the stage: the pencil follows the finger's movement, whatever the finger covers,
+    // so the finger moves the way that takes the pencil through the middle of the garment.
     private bool Stroke(DIYController controller, string what, Stage next)
     {
-        if (!controller.IsReady) return false;
-        // Down and across: the pencil starts above the garment's middle and crosses it.
+        if (!controller.IsReady || controller.pencil is not { } pencil) return false;
+        var middle = (controller.lowerPoint + controller.upperPoint) / 2f;
+        if (BotFinger.ScreenPointOf(pencil.Transform) is not { } tip || BotFinger.ScreenPointOf(new Vector3(middle, 0f)) is not { } centre) return false;
         var from = new Vector2(Screen.Width * (0.25f + 0.1f * random.Value), Screen.Height * 0.62f);
-        var to = from + new Vector2(Screen.Width * 0.4f, -Screen.Height * 0.17f);
-        if (EventSystem.RaycastScreen(from, out _) || EventSystem.RaycastScreen(to, out _)) return false;
+        var to = from + (centre - tip) * 1.8f;
+        if (EventSystem.RaycastScreen(from, out _)) return false;
         BotFinger.Drag(from, to, frames: 40);
         stage = next;
         LastMove = what;
         return true;
+    }
+
+    // One stroke to and fro across the upper half of the garment, so it reads as half painted.
+    private bool Scribble(DIYController controller, string what, Stage next)
+    {
+        if (!controller.IsReady) return false;
+        var from = new Vector2(Screen.Width * (0.45f + 0.05f * random.Value), Screen.Height * 0.62f);
+        if (EventSystem.RaycastScreen(from, out _)) return false;
+        float across = Screen.Width * 0.17f, down = Screen.Height * 0.026f;
+        InputInjector.Press(from);
+        InputInjector.Hold(2);
+        var at = from;
+        for (int pass = 0; pass < 6; pass++)
+        {
+            var to = from + new Vector2(pass % 2 == 0 ? -across : across, -down * (pass + 1));
+            for (int i = 1; i <= 12; i++) InputInjector.Move(Vector2.Lerp(at, to, i / 12f));
+            at = to;
+        }
+        InputInjector.Hold(2);
+        InputInjector.Release();
+        stage = next;
+        LastMove = what;
+        return true;
+    }
+
+    // Once the bubble has opened fully: its close button.
+    private bool ClosePreview(DIYView view)
+    {
+        if (view.bubleAnchor is not { } bubble || bubble.LocalScale.X < 0.999f || view.closeImage is not { ActiveSelf: true } close) return false;
+        return Press(close.GetComponent<Button>(), "closed the preview bubble", Stage.StickerTab);
     }
 
     private bool MoveSticker(DIYView view)

@@ -128,7 +128,8 @@ public sealed class MakeUpFace : IBotMove
     private bool Swipe(MakeupKit kit, int spread)
     {
         var centre = kit.Transform.Position;
-        var area = new Rect(centre.X - MakeupKitTemplate.PageWidth, centre.Y - MakeupKitTemplate.PageHeight / 2f, MakeupKitTemplate.PageWidth * 2f, MakeupKitTemplate.PageHeight);
+        float width = MakeupKitTemplate.PageWidth * kit.Transform.LossyScale.X, height = MakeupKitTemplate.PageHeight * kit.Transform.LossyScale.Y;
+        var area = new Rect(centre.X - width, centre.Y - height / 2f, width * 2f, height);
         if (BotFinger.FindPointReaching<IBeginDragHandler>(area, centre.Z, kit) is not { } from) return false;
         BotFinger.Drag(from, from - new Vector2(Screen.Width * 0.3f, 0f), frames: 12);
         LastMove = $"swiped the makeup kit on from spread {spread}";

@@ -3,6 +3,7 @@ using WardrobeTales.Engine;
 using WardrobeTales.Game.Crafting;
 using WardrobeTales.Game.Photos;
 using WardrobeTales.Game.Shortcuts;
+using WardrobeTales.Game.UI;
 using static WardrobeTales.Content.ScreenControls;
 
 namespace WardrobeTales.Content;
@@ -11,14 +12,18 @@ namespace WardrobeTales.Content;
 /// The crafting screen on the screen canvas (hidden until crafting opens): the palette card at the
 /// bottom with its three tabs and a scrolling row of buttons each, the brush-size slider at the
 /// right, the draw and move buttons at the left, undo, clear and done at the top, the gesture hint,
-/// the sticker frame and the blocker.
+/// the sticker frame, the blocker, and the preview button with its bubble (the character as the
+/// preview camera draws her).
 /// </summary>
 public static class CraftingScreen
 {
     public static readonly string[] TabNames = ["Colours", "Patterns", "Stickers"];
     private const float RowWidth = 980f, RowHeight = 200f;
     /// <summary>Size of the remove button and the handle on the sticker frame.</summary>
-    private const float ButtonOnFrame = 110f;
+    private const float ButtonOnFrame = 84f;
+    /// <summary>The preview picture, in pixels: a little more than the bubble shows at 1080 × 1920.</summary>
+    private const int PreviewWidth = 420, PreviewHeight = 600;
+    private static readonly Vector2 PreviewSize = new(560, 800);
 
     public static DIYView Build(Transform screen, Camera? camera)
     {
@@ -33,7 +38,7 @@ public static class CraftingScreen
         view.undoButtonImage = undo.GameObject.GetComponent<Image>();
         undo.GameObject.AddComponent<KeyShortcut>().action = KeyAction.Undo;
         Button("Clear", rect, "ui/diy/clear", new Vector2(0f, 1f), new Vector2(300, -140), view.Clear);
-        var photo = PictureButton("Save Photo", rect, "ui/diy/photo", Vector2.Zero).ScaledForComfort();
+        var photo = PictureButton("Save Photo", rect, "ui/diy/photo", Vector2.Zero);
         Anchor((RectTransform)photo.Transform, new Vector2(0f, 1f), new Vector2(490, -140));
         photo.GameObject.AddComponent<SaveGarmentPhotoButton>();
         Button("Done", rect, "ui/diy/done", new Vector2(1f, 0.5f), new Vector2(-130, 330), view.Save).GameObject.AddComponent<KeyShortcut>().action = KeyAction.Confirm;
@@ -44,7 +49,12 @@ public static class CraftingScreen
         view.scrollButton = Button("Move", modes, "ui/diy/move", new Vector2(0f, 0.5f), new Vector2(110, 330), () => view.SetDrawModeEnabled(true)).GameObject;
         view.brushSizeController = Slider(modes);
 
-        view.coloringPanel = Panel(rect);
+        Button("Preview", rect, "ui/diy/preview", new Vector2(1f, 1f), new Vector2(-110, -330), view.ShowPreviewBubble);
+
+        // The palette card rises above a bottom banner, so none of its buttons sits under the advert.
+        var aboveBanner = Stretched("Above Banner", rect);
+        aboveBanner.GameObject.AddComponent<SmartBannerAligner>().canvasRectTransform = (RectTransform)screen;
+        view.coloringPanel = Panel(aboveBanner);
         view.stickerModifier = Frame(rect, camera);
 
         var blocker = Stretched("Blocker", rect).GameObject;
@@ -52,9 +62,44 @@ public static class CraftingScreen
         shade.Color = Color.Clear;
         view.blocker = blocker;
         blocker.SetActive(false);
+        PreviewBubble(view, rect);
 
         rect.GameObject.SetActive(false);
         return view;
+    }
+
+    // Over the blocker: the bubble with the preview picture and its close button; the camera that
+    // draws the picture looks only at the preview layer and is on only while the bubble shows.
+    private static void PreviewBubble(DIYView view, RectTransform screen)
+    {
+        var shade = Stretched("Preview Shade", screen).GameObject.AddComponent<Image>();
+        shade.Color = Plum.WithAlpha(0.28f);
+        shade.GameObject.SetActive(false);
+        view.previewShade = shade.GameObject;
+        var bubble = Picture("Preview Bubble", screen, "ui/diy/bubble", new Vector2(0, 120));
+        bubble.RaycastTarget = true;
+        var texture = new RenderTexture(PreviewWidth, PreviewHeight, 0, RenderTextureFormat.ARGB32, "Preview");
+        var picture = Centred("Character", bubble.RectTransform, new Vector2(0, 10), PreviewSize).GameObject.AddComponent<Image>();
+        picture.Sprite = Sprite.Create(texture, name: "Preview");
+        picture.RaycastTarget = false;
+        var close = PictureButton("Close", bubble.RectTransform, "ui/diy/close", new Vector2(300, 430));
+        close.OnClick.Add(view.HidePreviewBubble);
+        bubble.GameObject.SetActive(false);
+        close.GameObject.SetActive(false);
+        view.bubleAnchor = bubble.RectTransform;
+        view.closeImage = close.GameObject;
+        view.previewTexture = texture;
+
+        var go = new GameObject("DIY Preview Camera");
+        var preview = go.AddComponent<Camera>();
+        preview.TargetTexture = texture;
+        preview.CullingLayers = ["DIY-Preview"];
+        preview.ClearFlags = CameraClearFlags.SolidColor;
+        preview.BackgroundColor = Color.Clear;
+        preview.NearClipPlane = 0.1f;
+        preview.FarClipPlane = 500f;
+        go.SetActive(false);
+        view.previewCamera = preview;
     }
 
     private static Engine.Button Button(string name, Transform parent, string picture, Vector2 anchor, Vector2 position, Action onClick)
@@ -62,7 +107,7 @@ public static class CraftingScreen
         var button = PictureButton(name, parent, picture, Vector2.Zero);
         Anchor((RectTransform)button.Transform, anchor, position);
         button.OnClick.Add(onClick);
-        return button.ScaledForComfort();
+        return button;
     }
 
     private static DIYBrushSizeController Slider(Transform parent)
@@ -120,9 +165,11 @@ public static class CraftingScreen
         panel.resetPatternButton = Reset<PatternButton>(pages[1].Transform, "Reset Pattern", (b, image, button) => { b.image = image; b.button = button; });
         panel.colorButtonPrefab = Prefab<ColorButton>(card.RectTransform, "ui/diy/swatch", (b, image, button) => { b.image = image; b.button = button; b.rectTransform = image.RectTransform; });
         panel.patternButtonPrefab = Prefab<PatternButton>(card.RectTransform, "ui/diy/swatch", (b, image, button) => { b.image = image; b.button = button; b.rectTransform = image.RectTransform; });
+        // Rounded corners over the square tile.
+        Picture("Frame", panel.patternButtonPrefab.Transform, "ui/diy/pattern_frame", Vector2.Zero);
         panel.stickerButtonPrefab = Prefab<StickerButton>(card.RectTransform, "crafting/stickers/heart", (b, image, button) => { b.image = image; b.button = button; b.rectTransform = image.RectTransform; });
         panel.colorSelectedRectTransform = Picture("Colour Marker", card.RectTransform, "ui/diy/swatch_ring", Vector2.Zero).RectTransform;
-        panel.patternSelectedRectTransform = Picture("Pattern Marker", card.RectTransform, "ui/diy/swatch_ring", Vector2.Zero).RectTransform;
+        panel.patternSelectedRectTransform = Picture("Pattern Marker", card.RectTransform, "ui/diy/pattern_ring", Vector2.Zero).RectTransform;
 
         var coin = Picture("Lock Coin", card.RectTransform, "ui/diy/lock_coin", new Vector2(0, -75));
         Centred("Coin", coin.RectTransform, new Vector2(-36, 0), Vector2.Zero);

@@ -14,6 +14,7 @@ public static class CraftingStage
 {
     /// <summary>Over the garment and its stickers while crafting.</summary>
     private const int PencilOrder = 2000;
+    public const string PreviewLayer = "DIY-Preview";
 
     public static DIYController Build(CameraController rig, Transform screen)
     {
@@ -34,6 +35,8 @@ public static class CraftingStage
         controller.painter = go.AddComponent<DIYPainter>();
         controller.pencil = Pencil(go.Transform, assets.clearTexture);
         controller.diyView = CraftingScreen.Build(screen, rig.camera);
+        // The preview layer belongs to the preview bubble's own camera.
+        if (rig.camera is { } main) main.CullingLayers = SortingLayers.Names.Where(n => n != PreviewLayer).ToList();
         return GameObject.Instantiate(controller, null);
     }
 

@@ -10,12 +10,14 @@ namespace WardrobeTales.Content;
 /// one sheet per spread plus one, each spread a family of tools drawn as the real things, half on
 /// each page), the foundation sponge, the cleaner and the acne. Everything is hidden until a makeup
 /// step shows it; the kit is built at life size in world units, a page 9.2 × 8 with its centre at
-/// half a page from the spine.
+/// half a page from the spine, and shown a little smaller.
 /// </summary>
 public static class MakeupKitTemplate
 {
     public const float PageWidth = 9.2f;
     public const float PageHeight = 8f;
+    // The kit drawn at 0.85 of life size fits between her chin and the bottom banner.
+    public const float KitWorldScale = 0.85f;
     public const float RowY = 1.9f;
 
     public const int PaperOrder = 0;
@@ -51,6 +53,7 @@ public static class MakeupKitTemplate
         controller.paintTranslationCurve = RubCurve();
 
         var kitObject = GameObject.Create("Makeup Kit", root.Transform);
+        kitObject.Transform.LocalScale = new Vector3(KitWorldScale);
         var kit = kitObject.AddComponent<MakeupKit>();
         // Swipes anywhere over the open kit turn it; the tools on top take their own presses.
         kitObject.AddComponent<BoxCollider2D>().Size = new Vector2(PageWidth * 2 + 0.6f, PageHeight + 0.6f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Makeup;
+using WardrobeTales.Game.UI;
 using static WardrobeTales.Content.ScreenControls;
 
 namespace WardrobeTales.Content;
@@ -16,7 +17,11 @@ public static class MakeupScreen
 {
     public const string CoinLabel = "100";
     public const string AdvertLabel = "Watch";
-    private const float ButtonScale = 0.44f;
+    // The two buttons come out about the same size: the mint picture is the narrower.
+    private const float AdvertButtonScale = 0.44f;
+    private const float CoinButtonScale = 0.5f;
+    // The open kit's centre above the bar's foot (canvas units): its lower edge just clears the foot.
+    private const float KitAnchorHeight = 200f;
 
     /// <summary>The view under <paramref name="screen"/>, hidden.</summary>
     public static MakeupView Build(Transform screen)
@@ -26,27 +31,31 @@ public static class MakeupScreen
         rect.SetAsFirstSibling(); // under the coin panel, the reward view, the flash and the toast
         var view = rect.GameObject.AddComponent<MakeupView>();
 
-        var bottom = Rect("Bottom", rect, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080, 760));
+        // The bar, the kit on its anchor and the props rise above a bottom banner; the bar slides inside this.
+        var aboveBanner = Stretched("Above Banner", rect);
+        aboveBanner.GameObject.AddComponent<SmartBannerAligner>().canvasRectTransform = (RectTransform)screen;
+        var bottom = Rect("Bottom", aboveBanner, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080, 760));
         view.rectTransformBottom = bottom;
-        view.rectTransformMakeupKitAnchor = Rect("Kit Anchor", bottom, new Vector2(0.5f, 0f), new Vector2(0, 255), Vector2.Zero);
-        view.rectTransformTutorialAnchor = Rect("Tutorial Anchor", bottom, new Vector2(0.5f, 0f), new Vector2(0, 255), Vector2.Zero);
-        // The props slide in from the sides on their own, so their anchors do not ride on the bar.
-        view.rectTransformFaceFoundationAnchor = Rect("Foundation Anchor", rect, new Vector2(0.5f, 0f), new Vector2(-405, 650), Vector2.Zero);
-        view.rectTransformFaceCleanerAnchor = Rect("Cleaner Anchor", rect, new Vector2(0.5f, 0f), new Vector2(410, 690), Vector2.Zero);
+        view.rectTransformMakeupKitAnchor = Rect("Kit Anchor", bottom, new Vector2(0.5f, 0f), new Vector2(0, KitAnchorHeight), Vector2.Zero);
+        view.rectTransformTutorialAnchor = Rect("Tutorial Anchor", bottom, new Vector2(0.5f, 0f), new Vector2(0, KitAnchorHeight), Vector2.Zero);
+        // The props slide in from the sides on their own, so their anchors do not ride on the bar;
+        // they rise with it above a banner, keeping clear of the kit.
+        view.rectTransformFaceFoundationAnchor = Rect("Foundation Anchor", aboveBanner, new Vector2(0.5f, 0f), new Vector2(-405, 650), Vector2.Zero);
+        view.rectTransformFaceCleanerAnchor = Rect("Cleaner Anchor", aboveBanner, new Vector2(0.5f, 0f), new Vector2(410, 690), Vector2.Zero);
 
         var card = Picture("Lock Popup", bottom, "ui/makeup/lock_card", Vector2.Zero);
         card.RectTransform.AnchorMin = card.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
-        card.RectTransform.AnchoredPosition = new Vector2(0, 615);
+        card.RectTransform.AnchoredPosition = new Vector2(0, 535);
         card.RaycastTarget = true;
         view.lockObject = card.GameObject;
         view.lockText = Label("Caption", card.RectTransform, "UNLOCK", new Vector2(0, 62), new Vector2(760, 80), 46, Plum);
         // Buttons are sized, not scaled, so they read as fully shown to whoever checks.
-        view.buttonUnlockCoin = PictureButton("Unlock Coin", card.RectTransform, "ui/button_pink", new Vector2(-135, -48), ButtonScale);
-        Picture("Coin", view.buttonUnlockCoin.Transform, "ui/coin", new Vector2(-53, 3), 0.5f);
-        Label("Price", view.buttonUnlockCoin.Transform, CoinLabel, new Vector2(22, 3), new Vector2(115, 62), 44, Color.White);
-        view.buttonUnlockRewardedAds = PictureButton("Unlock Advert", card.RectTransform, "ui/button_mint", new Vector2(135, -48), ButtonScale);
-        Picture("Play", view.buttonUnlockRewardedAds.Transform, "ui/makeup/ad_icon", new Vector2(-66, 3), 0.66f);
-        Label("Label", view.buttonUnlockRewardedAds.Transform, AdvertLabel, new Vector2(20, 3), new Vector2(130, 62), 37, Color.Hex("#2E5E4E"));
+        // The pink button is the game's advert button (its play mark is drawn in); the plain mint one pays.
+        view.buttonUnlockCoin = PictureButton("Unlock Coin", card.RectTransform, "ui/button_mint", new Vector2(-130, -48), CoinButtonScale);
+        Picture("Coin", view.buttonUnlockCoin.Transform, "ui/coin", new Vector2(-40, 3), 0.5f);
+        Label("Price", view.buttonUnlockCoin.Transform, CoinLabel, new Vector2(28, 3), new Vector2(100, 62), 40, Color.Hex("#2E5E4E"));
+        view.buttonUnlockRewardedAds = PictureButton("Unlock Advert", card.RectTransform, "ui/button_pink", new Vector2(130, -48), AdvertButtonScale);
+        Label("Label", view.buttonUnlockRewardedAds.Transform, AdvertLabel, new Vector2(22, 3), new Vector2(140, 62), 37, Color.White);
         card.GameObject.SetActive(false);
 
         var finish = PictureButton("Finish Button", rect, "ui/dressup/finish_button", Vector2.Zero, 0.8f).ScaledForComfort();

@@ -140,7 +140,7 @@ public sealed class PopupScreens
         popup.textCountdown = Label("Countdown", panel, "", new Vector2(0, -460), new Vector2(760, 56), 36, Plum, bold: false);
 
         popup.nextRewardsButton = PictureButton("Next Rewards", root, "ui/button_pink", new Vector2(0, -690));
-        ShadowedLabel("Label", popup.nextRewardsButton.Transform, "Next reward now", new Vector2(40, 4), new Vector2(400, 110), 42, Color.White, Rose);
+        ShadowedLabel("Label", popup.nextRewardsButton.Transform, "Next reward now", new Vector2(60, 4), new Vector2(400, 110), 38, Color.White, Rose);
 
         var blocker = Stretched("Blocker", root).GameObject;
         blocker.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
@@ -229,7 +229,7 @@ public sealed class PopupScreens
     private static PopupRate BuildRate(Transform screen)
     {
         var (_, panel) = Frame<PopupRate>(screen, "Popup Rate", "Rate Us", out var popup);
-        Label("Question", panel, "Enjoying Wardrobe Tales?", new Vector2(0, 300), new Vector2(760, 90), 56, Plum);
+        Label("Question", panel, "Enjoying Wardrobe Tales?", new Vector2(0, 300), new Vector2(760, 90), 50, Plum);
         Label("Hint", panel, "Tap a star to rate the game", new Vector2(0, 210), new Vector2(760, 60), 38, Plum, bold: false);
         var normal = new GameObject[5];
         var active = new GameObject[5];

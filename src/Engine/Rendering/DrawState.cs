@@ -23,16 +23,6 @@ public readonly struct DrawState(IDeviceShader shader, BlendMode blend, IDeviceT
         return false;
     }
 
-    /// <summary>Every property the shader gets, overrides winning.</summary>
-    public IEnumerable<KeyValuePair<string, ShaderValue>> MergedProperties()
-    {
-        if (Properties is not null)
-            foreach (var p in Properties.All)
-                if (Overrides is null || !Overrides.Has(p.Key)) yield return p;
-        if (Overrides is not null)
-            foreach (var p in Overrides.All) yield return p;
-    }
-
     public bool SameBatch(in DrawState other) =>
         ReferenceEquals(Shader, other.Shader) && Blend == other.Blend && ReferenceEquals(MainTexture, other.MainTexture)
         && ReferenceEquals(Properties, other.Properties) && propertiesVersion == other.propertiesVersion

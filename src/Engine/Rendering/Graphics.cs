@@ -84,12 +84,23 @@ public static class Graphics
             headless.CopyScaled(sourceTexture, destination.DeviceTarget);
             return;
         }
+        Blit(source, destination, material, pass, new Rect(0f, 0f, 1f, 1f));
+    }
+
+    /// <summary>
+    /// The same, only within <paramref name="region"/> (texture coordinates 0..1 of both textures):
+    /// the rest of <paramref name="destination"/> is left as it was. A layer that changes in one
+    /// small place is redrawn there only. Headless it draws nothing, as any shader pass.
+    /// </summary>
+    public static void Blit(Texture? source, RenderTexture destination, Material? material, int pass, Rect region)
+    {
         material ??= copyMaterial ??= new Material(Shader.Copy, "Blit-Copy");
         var white = Color.White;
-        blitQuad[0] = new Vertex(new Vector3(-1, -1, 0), new Vector2(0, 0), white);
-        blitQuad[1] = new Vertex(new Vector3(1, -1, 0), new Vector2(1, 0), white);
-        blitQuad[2] = new Vertex(new Vector3(1, 1, 0), new Vector2(1, 1), white);
-        blitQuad[3] = new Vertex(new Vector3(-1, 1, 0), new Vector2(0, 1), white);
+        float u0 = region.XMin, v0 = region.YMin, u1 = region.XMax, v1 = region.YMax;
+        blitQuad[0] = new Vertex(new Vector3(2f * u0 - 1f, 2f * v0 - 1f, 0), new Vector2(u0, v0), white);
+        blitQuad[1] = new Vertex(new Vector3(2f * u1 - 1f, 2f * v0 - 1f, 0), new Vector2(u1, v0), white);
+        blitQuad[2] = new Vertex(new Vector3(2f * u1 - 1f, 2f * v1 - 1f, 0), new Vector2(u1, v1), white);
+        blitQuad[3] = new Vertex(new Vector3(2f * u0 - 1f, 2f * v1 - 1f, 0), new Vector2(u0, v1), white);
         using (PushTarget(destination))
         {
             if (pass >= 0) DrawQuads(blitQuad, material, pass, source);

@@ -24,7 +24,8 @@ public class ShaderProperties
     public int Count => values.Count;
     public bool IsEmpty => values.Count == 0;
 
-    public IEnumerable<KeyValuePair<string, ShaderValue>> All => values;
+    /// <summary>Every property set (a struct enumerator: walking them every draw allocates nothing).</summary>
+    public Dictionary<string, ShaderValue>.Enumerator GetEnumerator() => values.GetEnumerator();
 
     public void SetFloat(string name, float value) => Set(name, new ShaderValue(ShaderValueKind.Float, new Vector4(value, 0, 0, 0), default, null));
     public void SetVector(string name, Vector4 value) => Set(name, new ShaderValue(ShaderValueKind.Vector, value, default, null));

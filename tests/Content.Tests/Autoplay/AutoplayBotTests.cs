@@ -44,7 +44,7 @@ public sealed class AutoplayBotTests : IDisposable
         SceneManager.Load(MainScene.Name, MainScene.Build);
         var bot = AutoplayBot.Attach(1);
         bot.quitWhenDone = false;
-        bot.moves = bot.moves.Where(m => m is not (DressUpOutfit or CraftGarment)).ToArray(); // crafting puts the crafted garment on too
+        bot.moves = bot.moves.Where(m => m is not DressUpOutfit and not CraftGarment).ToArray();   // crafting would be progress too
 
         double stuckSince = double.NaN;
         bool finished = Runtime.RunUntil(() =>

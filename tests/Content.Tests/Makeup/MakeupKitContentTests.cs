@@ -2,6 +2,7 @@ using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Engine.Raylib;
 using WardrobeTales.Game;
+using WardrobeTales.Game.External;
 using WardrobeTales.Game.Levels;
 using WardrobeTales.Game.Makeup;
 using WardrobeTales.Game.Wardrobe;
@@ -73,11 +74,18 @@ public sealed class MakeupKitContentTests : IDisposable
         Assert.NotNull(controller.acneTransform?.Sprite);
     }
 
-    [Fact]
-    public void TheKitLiesWholeOnScreenAndNoScreenControlCoversItEvenWithTheLockPopupUp()
+    // The bottom banner's strip: 150 units of the 1920-unit canvas.
+    private const float BannerPixels = 960f * 150f / 1920f;
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(BannerPixels)]
+    public void TheKitLiesWholeOnScreenAboveTheBannerAndNoScreenControlCoversItEvenWithTheLockPopupUp(float banner)
     {
         var (controller, view, camera) = Build();
         view.Show();
+        Runtime.Step(1 / 60f);
+        AdsEventManager.NotifyEventBannerResized(banner);
         Assert.True(Runtime.RunUntil(() => !view.IsSliding, 600));
         view.ShowPopupLock(true);
         var kit = controller.makeupKit!;
@@ -92,10 +100,24 @@ public sealed class MakeupKitContentTests : IDisposable
         for (float x = -1f; x <= 1f; x += 0.125f)
             for (float y = -1f; y <= 1f; y += 0.25f)
             {
-                var world = centre + new Vector3(x * MakeupKitTemplate.PageWidth, y * MakeupKitTemplate.PageHeight / 2f, 0f);
+                var world = centre + new Vector3(x * MakeupKitTemplate.PageWidth, y * MakeupKitTemplate.PageHeight / 2f, 0f) * MakeupKitTemplate.KitWorldScale;
                 var point = BotFinger.ScreenPointOf(world);
                 Assert.True(point is not null, $"kit point {world} is off screen");
+                Assert.True(point.Value.Y > banner, $"kit point {world} lies under the banner");
                 Assert.False(EventSystem.RaycastScreen(point.Value, out var hit), $"a screen control ({hit.GameObject?.Name}) covers the kit at {world}");
             }
+    }
+
+    [Fact]
+    public void TheBarTheKitAndThePropsRiseAboveABottomBannerTogether()
+    {
+        var (_, view, _) = Build();
+        view.GameObject.SetActive(true);
+        RectTransform[] anchors = [view.rectTransformMakeupKitAnchor!, view.rectTransformFaceFoundationAnchor!, view.rectTransformFaceCleanerAnchor!];
+        var before = anchors.Select(a => a.ScreenPosition.Y).ToArray();
+        float banner = Screen.Height * 0.08f;
+        WardrobeTales.Game.External.AdsEventManager.NotifyEventBannerResized(banner);
+        for (int i = 0; i < anchors.Length; i++)
+            Assert.Equal(banner, MathF.Abs(anchors[i].ScreenPosition.Y - before[i]), 0.5f);
     }
 }

@@ -45,29 +45,27 @@ public sealed class TriangulationTests
         Assert.Empty(triangles);
     }
 
-    // Clockwise polygons, convex and concave (an L, an arrow, a comb): the triangles cover the area exactly.
+    // Convex and concave polygons (a square, an L, an arrow, a comb), each listed clockwise and
+    // anticlockwise and from a later begin: the triangles cover the area exactly, every one clockwise.
     [Theory]
     [InlineData(new float[] { 0, 0, 0, 2, 2, 2, 2, 0 })]
     [InlineData(new float[] { 0, 0, 0, 3, 1, 3, 1, 1, 3, 1, 3, 0 })]
     [InlineData(new float[] { 0, 0, 1, 2, 2, 0, 1, 1 })]
     [InlineData(new float[] { 0, 0, 0, 3, 1, 3, 1, 1, 2, 1, 2, 3, 3, 3, 3, 1, 4, 1, 4, 3, 5, 3, 5, 0 })]
-    public void TheTrianglesOfAClockwisePolygonCoverItsAreaExactly(float[] xy)
+    public void TheTrianglesOfAPolygonEitherWayRoundCoverItsAreaExactly(float[] xy)
     {
-        var points = Points(xy);
-        var triangles = new List<int>();
-        Triangulation.Execute(points, 0, points.Length, triangles);
-        Assert.Equal(3 * (points.Length - 2), triangles.Count);
-        Assert.Equal(PolygonArea(points), Area(points, triangles), 3);
-    }
-
-    [Fact]
-    public void AnAnticlockwisePolygonYieldsNoCoverBeyondWhatItClipped()
-    {
-        var points = Points(0, 0, 2, 0, 2, 2, 0, 2);
-        var triangles = new List<int>();
-        Triangulation.Execute(points, 0, points.Length, triangles);
-        // Every corner of an anticlockwise square turns the wrong way: nothing is an ear.
-        Assert.Empty(triangles);
+        var clockwise = Points(xy);
+        foreach (var points in new[] { clockwise, clockwise.Reverse().ToArray() })
+        {
+            var padded = new[] { new Vector3(9, 9, 0), new Vector3(-9, 4, 0) }.Concat(points).ToArray();
+            var triangles = new List<int>();
+            Triangulation.Execute(padded, 2, padded.Length, triangles);
+            Assert.Equal(3 * (points.Length - 2), triangles.Count);
+            Assert.All(triangles, i => Assert.InRange(i, 2, padded.Length - 1));
+            Assert.Equal(PolygonArea(points), Area(padded, triangles), 3);
+            for (int t = 0; t < triangles.Count; t += 3)
+                Assert.True(Triangulation.TriangleIsClockwise(padded[triangles[t]], padded[triangles[t + 1]], padded[triangles[t + 2]]));
+        }
     }
 
     [Fact]

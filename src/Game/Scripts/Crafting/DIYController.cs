@@ -74,6 +74,7 @@ public class DIYController : Component
     private Vector2 zoomViewport;
     private bool touchValid;
     private int fingerId = -1;
+    private DIYPreviewDressing? previewDressing;
 
     /// <summary>A stroke is being laid now (for the bot and tests).</summary>
     public bool IsPainting => canPaint;
@@ -108,6 +109,7 @@ public class DIYController : Component
         diyView.OnDrawModeEnabled = OnDrawModeEnabled;
         diyView.OnSave = SaveItem;
         diyView.OnClear = ClearCurrentMode;
+        diyView.OnPreviewBubble = OnPreviewBubble;
         if (diyView.brushSizeController is { } brush)
         {
             brush.OnValueChanged = OnBrushSizeSliderChange;
@@ -339,10 +341,25 @@ public class DIYController : Component
         foreach (var pack in tempTexturePacks) pack.Step(dt);
     }
 
+    /// <summary>
+    /// The preview bubble opened or closed: the garment goes onto the character with its stickers
+    /// and comes back to the stage. Its layers keep the stage's mapping meanwhile, so strokes still
+    /// swelling go on growing where they were laid and the preview shows them as they grow.
+    /// </summary>
+    private void OnPreviewBubble(bool shown)
+    {
+        previewDressing?.Undress();
+        previewDressing = null;
+        if (!shown || !targetItemAvailable || targetDressItemDIY is not { } item || diyView?.model is not { } model) return;
+        canPaint = false;
+        currentBrushLine = null;
+        previewDressing = DIYPreviewDressing.Dress(item, model, SortingLayers.NameToId("DIY-Preview"));
+    }
+
     // Each layer covers its element's bounds as the garment stands on the stage now.
     private void UpdateAreas()
     {
-        if (targetDressItemDIY is not { } item) return;
+        if (targetDressItemDIY is not { } item || previewDressing is not null) return;
         var element = item.elements[0];
         var t = item.Transform;
         var centre = t.TransformPoint(new Vector3((element.lowerPoint + element.upperPoint) / 2f, 0f));
@@ -397,7 +414,7 @@ public class DIYController : Component
     {
         canPaint = false;
         // A line that laid nothing is dropped rather than kept and redrawn.
-        if (currentBrushLine is { } line && line.Count() == 0 && tempTexturePack is { } pack && pack.activeBrushLines.Remove(line)) line.Release();
+        if (currentBrushLine is { IsReleased: false } line && line.Count() == 0) tempTexturePack?.Drop(line);
         currentBrushLine = null;
     }
 
@@ -478,7 +495,7 @@ public class DIYController : Component
     public void CreateNewBrushLine()
     {
         if (tempTexturePack is null || painter is null) return;
-        var line = new BrushLine();
+        var line = tempTexturePack.NewLine();
         if (activePatternProp is { sprite: { } pattern })
         {
             line.pattern = pattern.Texture;
@@ -556,6 +573,7 @@ public class DIYController : Component
     {
         if (!canClose || targetDressItemDIY is not { } item) return;
         canClose = false;
+        diyView?.EndPreview();
         FirebaseController.Instance.LogEventCraftItem(item.id, false, (float)(Time.RealtimeSinceStartup - timeStart));
         AdsManager.ShowInterstitialAds("finish_coloring", SaveContinue);
     }

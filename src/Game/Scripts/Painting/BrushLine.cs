@@ -8,8 +8,10 @@ namespace WardrobeTales.Game.Painting;
 /// own half-size, all in one dynamic mesh. Freshly laid stamps swell from <see cref="radius"/> to
 /// <see cref="speadRadius"/> at <see cref="spreadSpeed"/> per second; the line is finished once its
 /// youngest stamp has. Its arrays are kept across frames (grown, never shrunk) and rewritten in
-/// place, so a swelling line allocates nothing per frame. After <see cref="Release"/> the line draws
-/// nothing and takes no stamps: a stale reference to it is harmless.
+/// place, so a swelling line allocates nothing per frame. After <see cref="Release"/> or
+/// <see cref="Retire"/> the line draws nothing and takes no stamps. A retired line keeps its arrays
+/// and mesh, and its layer pack may hand it out again as a new line (<see cref="TempTexturePack.NewLine"/>),
+/// so a holder checks <see cref="IsReleased"/> before drawing into a line it kept.
 /// </summary>
 public sealed class BrushLine
 {
@@ -47,11 +49,16 @@ public sealed class BrushLine
     /// <summary>True once released.</summary>
     public bool IsReleased { get; private set; }
 
+    /// <summary>Ready for stamps: a new dynamic mesh, or the one it kept when retired.</summary>
     public void Initiate()
     {
         count = 0;
-        mesh = new Mesh { Name = "BrushLine" };
-        mesh.MarkDynamic();
+        if (mesh is null)
+        {
+            mesh = new Mesh { Name = "BrushLine" };
+            mesh.MarkDynamic();
+        }
+        else mesh.Clear();
         shouldUpdate = true;
         IsReleased = false;
     }
@@ -127,6 +134,15 @@ public sealed class BrushLine
         mesh.SetTriangles(indices, 6 * count);
         if (finished) shouldUpdate = false;
         return shouldUpdate;
+    }
+
+    /// <summary>Released, but keeping its arrays and mesh so it can be initiated again without allocating.</summary>
+    public void Retire()
+    {
+        count = 0;
+        mesh?.Clear();
+        shouldUpdate = false;
+        IsReleased = true;
     }
 
     public void Release()

@@ -3,15 +3,16 @@ using System.Numerics;
 namespace WardrobeTales.Game.Painting;
 
 /// <summary>
-/// Ear clipping of a simple polygon listed clockwise (y up): triangles come out clockwise, as
-/// triples of indices into the vertex list. Allocates only the removed-flags array.
+/// Ear clipping of a simple polygon (y up): triangles come out clockwise, as triples of indices into
+/// the vertex list. An outline listed anticlockwise is clipped in the reverse order, so it fills
+/// the same way instead of giving no triangles at all. Allocates only the removed-flags array.
 /// </summary>
 public static class Triangulation
 {
     /// <summary>
     /// Triangulates the polygon of <paramref name="vertices"/>[begin..end) (x and y; z is ignored) and
     /// appends its triangles. Fewer than three vertices give nothing; an outline that cannot be clipped
-    /// within 5n + 1 steps (anticlockwise, self-intersecting) gives the triangles found so far.
+    /// within 5n + 1 steps (self-intersecting) gives the triangles found so far.
     /// </summary>
     public static void Execute(IReadOnlyList<Vector3> vertices, int begin, int end, List<int> triangles)
     {
@@ -24,39 +25,55 @@ public static class Triangulation
             triangles.Add(begin + 2);
             return;
         }
+        bool reversed = SignedArea(vertices, begin, end) > 0f;
+        // Position k along the clockwise walk names vertex Index(k).
+        int Index(int k) => reversed ? end - 1 - k : begin + k;
         var removed = new bool[n];
         int remaining = n;
-        int previous = begin, current = begin + 1, next = begin + 2;
+        int previous = 0, current = 1, next = 2;
         for (int step = 0; step < 5 * n + 1; step++)
         {
-            var a = vertices[previous];
-            var b = vertices[current];
-            var c = vertices[next];
+            var a = vertices[Index(previous)];
+            var b = vertices[Index(current)];
+            var c = vertices[Index(next)];
             bool ear = TriangleIsClockwise(a, b, c);
             if (ear)
-                for (int i = begin; i < end && ear; i++)
-                    if (!removed[i - begin] && i != previous && i != current && i != next && TriangleContainsPoint(a, b, c, vertices[i]))
+                for (int k = 0; k < n && ear; k++)
+                    if (!removed[k] && k != previous && k != current && k != next && TriangleContainsPoint(a, b, c, vertices[Index(k)]))
                         ear = false;
             if (ear)
             {
-                triangles.Add(previous);
-                triangles.Add(current);
-                triangles.Add(next);
+                triangles.Add(Index(previous));
+                triangles.Add(Index(current));
+                triangles.Add(Index(next));
                 if (remaining == 3) return;
-                removed[current - begin] = true;
+                removed[current] = true;
                 remaining--;
                 current = previous;
             }
             int after = next;
             for (int k = 0; k < n; k++)
             {
-                after = after + 1 < end ? after + 1 : begin;
-                if (!removed[after - begin]) break;
+                after = after + 1 < n ? after + 1 : 0;
+                if (!removed[after]) break;
             }
             previous = current;
             current = next;
             next = after;
         }
+    }
+
+    /// <summary>Twice the signed area (shoelace): positive for an anticlockwise outline with y up.</summary>
+    private static float SignedArea(IReadOnlyList<Vector3> vertices, int begin, int end)
+    {
+        float sum = 0f;
+        for (int i = begin; i < end; i++)
+        {
+            var p = vertices[i];
+            var q = vertices[i + 1 < end ? i + 1 : begin];
+            sum += p.X * q.Y - q.X * p.Y;
+        }
+        return sum;
     }
 
     public static bool TriangleIsClockwise(Vector3 a, Vector3 b, Vector3 c) =>

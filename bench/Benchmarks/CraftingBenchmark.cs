@@ -1,0 +1,152 @@
+using System.Diagnostics;
+using System.Numerics;
+using WardrobeTales.Content;
+using WardrobeTales.Engine;
+using WardrobeTales.Engine.Raylib;
+using WardrobeTales.Game.Crafting;
+using WardrobeTales.Game.DressUp;
+using WardrobeTales.Game.Levels;
+
+namespace WardrobeTales.Benchmarks;
+
+/// <summary>
+/// The crafting step's busiest frame in a 540 × 960 window, uncapped, against the dress-up frame: a
+/// garment of the book on the stage, a finger painting one endless stroke across it (a new line
+/// every 31 stamps, lines swelling and committing), the preview bubble open with the character
+/// drawn by its own camera, and the palette panel. In the game the bubble is modal; here its
+/// blocker is lifted so the stroke goes on under it, the worst of both. Rounds alternate between
+/// the two scenes; per frame it takes the engine update with the draw submission and the whole
+/// frame with the swap (the GPU's share), and the draw batches.
+/// `dotnet run -c Release --project bench/Benchmarks -- crafting [FRAMES] [ROUNDS]`
+/// </summary>
+public sealed class CraftingBenchmark : IBenchmark
+{
+    private const int Warmup = 240;
+    private const double FrameBudgetMs = 1000.0 / 60.0;
+
+    public string Name => "crafting";
+    public string Description => "crafting with a live stroke, the preview bubble and the panel: update + submit and whole frame against dress-up (goal: no frame over 16.7 ms)";
+
+    private readonly record struct Round(double UpdateSubmit, double Whole, double P99, double Max, int OverBudget, int MinBatches, int MaxBatches);
+
+    public int Run(string[] args)
+    {
+        int frames = FrameStats.ArgOr(args, 0, 900);
+        int rounds = Math.Max(1, FrameStats.ArgOr(args, 1, 3));
+        if (RaylibWindow.Open(540, 960, "crafting benchmark", resizable: false) is { } problem)
+        {
+            Console.Error.WriteLine($"crafting: {problem}");
+            return 1;
+        }
+        try
+        {
+            SkiaArt.Install();
+            Pictures.Configure(ContentFolder.Combine("Art"));
+            var crafting = new List<Round>();
+            var dressUp = new List<Round>();
+            int stamps = 0;
+            for (int r = 0; r < rounds; r++)
+            {
+                Runtime.Reset("crafting");
+                if (PrepareCrafting() is not { } controller)
+                {
+                    Console.Error.WriteLine("crafting: the garment could not be taken onto the stage");
+                    return 1;
+                }
+                crafting.Add(Measure(frames, i => Drive(i)));
+                stamps += controller.tempTexturePacks.Sum(p => p.activeBrushLines.Sum(l => l.Count()));
+                InputInjector.Clear();
+
+                Runtime.Reset("dress-up");
+                if (DressUpBenchmark.Prepare() is null)
+                {
+                    Console.Error.WriteLine("crafting: the dress-up step to compare with could not be built");
+                    return 1;
+                }
+                dressUp.Add(Measure(frames, _ => { }));
+            }
+
+            var ratios = crafting.Zip(dressUp, (c, d) => c.UpdateSubmit / d.UpdateSubmit).ToList();
+            var wholeRatios = crafting.Zip(dressUp, (c, d) => c.Whole / d.Whole).ToList();
+            double worst = crafting.Max(c => c.Max);
+            Console.WriteLine($"crafting: a garment on the stage, a live stroke, the preview bubble and the panel; {rounds} rounds of {frames} frames against dress-up, window 540×960, uncapped");
+            Console.WriteLine($"  update + submit  median {FrameStats.Median(crafting.Select(c => c.UpdateSubmit).ToList()):F3} ms   dress-up {FrameStats.Median(dressUp.Select(d => d.UpdateSubmit).ToList()):F3} ms   crafting / dress-up {FrameStats.Median(ratios):F2}×");
+            Console.WriteLine($"  whole frame      median {FrameStats.Median(crafting.Select(c => c.Whole).ToList()):F3} ms   dress-up {FrameStats.Median(dressUp.Select(d => d.Whole).ToList()):F3} ms   crafting / dress-up {FrameStats.Median(wholeRatios):F2}×   (with the swap; software GL under Xvfb)");
+            Console.WriteLine($"  live stamps at the end of a round  {stamps / rounds}   (the stroke was painting)");
+            Console.WriteLine($"  draw batches     {crafting.Min(c => c.MinBatches)}–{crafting.Max(c => c.MaxBatches)}   dress-up {dressUp.Min(d => d.MinBatches)}–{dressUp.Max(d => d.MaxBatches)}");
+            Console.WriteLine($"  crafting frames  p99 {FrameStats.Median(crafting.Select(c => c.P99).ToList()):F2} ms   over {FrameBudgetMs:F1} ms: {crafting.Sum(c => c.OverBudget)} of {rounds * frames}   dress-up {dressUp.Sum(d => d.OverBudget)}");
+            Console.WriteLine($"  slowest crafting frame {worst:F2} ms (dress-up {dressUp.Max(d => d.Max):F2} ms): goal of no frame over {FrameBudgetMs:F1} ms {(worst <= FrameBudgetMs ? "met" : "NOT met")}");
+            return 0;
+        }
+        finally
+        {
+            InputInjector.Clear();
+            Runtime.Reset("crafting");
+            Pictures.Clear();
+            RaylibWindow.Close();
+        }
+    }
+
+    private static Round Measure(int frames, Action<int> drive)
+    {
+        Time.TargetFrameRate = 0;
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        var updateSubmit = new List<double>();
+        var whole = new List<double>();
+        var batches = new List<int>();
+        for (int i = 0; i < Warmup + frames; i++)
+        {
+            drive(i);
+            long start = Stopwatch.GetTimestamp();
+            Runtime.Step(1f / 60f);
+            Raylib_cs.Raylib.BeginDrawing();
+            RenderSystem.RenderFrame();
+            long submitted = Stopwatch.GetTimestamp();
+            Raylib_cs.Raylib.EndDrawing();
+            long end = Stopwatch.GetTimestamp();
+            if (i < Warmup) continue;
+            updateSubmit.Add(Stopwatch.GetElapsedTime(start, submitted).TotalMilliseconds);
+            whole.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
+            batches.Add(RenderSystem.Stats.DrawBatches);
+        }
+        return new Round(FrameStats.Median(updateSubmit), FrameStats.Median(whole), FrameStats.Percentile(whole, 0.99), whole.Max(),
+            whole.Count(ms => ms > FrameBudgetMs), batches.Min(), batches.Max());
+    }
+
+    /// <summary>The dress-up step with crafting as the game wires it, a craftable garment of the book taken onto the stage, the bubble open.</summary>
+    private static DIYController? PrepareCrafting()
+    {
+        if (DressUpBenchmark.Prepare() is not { dressBook: { } book, dressUpView: { } dressUpView } step) return null;
+        var rig = ControlInstanceManager.cameraController!;
+        var controller = CraftingStage.Build(rig, dressUpView.Transform.Parent!);
+        ControlInstanceManager.diyController = controller;
+        controller.Initialialize();
+        controller.Enabled = false;
+        step.diyController = controller;
+        var item = book.sheets.SelectMany(s => new[] { s.frontPage, s.backPage }).OfType<DressPage>()
+            .SelectMany(p => p.dressItems).OfType<CraftItemData>().FirstOrDefault();
+        if (item is null) return null;
+        // The book was built before crafting existed: the garment takes its layers and material now.
+        DIYItemLoader.Instance.Load(item);
+        step.OnDIYItem(item);
+        if (!controller.targetItemAvailable || controller.diyView is not { } view) return null;
+        Runtime.RunUntil(() => controller.IsReady, 600);
+        view.ShowPreviewBubble();
+        Runtime.Run(30);
+        view.SetBlockerEnabled(false);
+        view.previewShade?.SetActive(false);
+        if (view.bubleAnchor?.GameObject.GetComponent<Image>() is { } bubble) bubble.RaycastTarget = false;
+        InputInjector.Press(StrokePoint(0));
+        InputInjector.Hold(2);
+        return controller;
+    }
+
+    // One endless stroke: the finger goes round an ellipse over the stage, under the bubble's bottom edge.
+    private static void Drive(int frame) => InputInjector.Move(StrokePoint(frame));
+
+    private static Vector2 StrokePoint(int frame)
+    {
+        float angle = frame * 0.06f;
+        return new Vector2(270f + 120f * MathF.Cos(angle), 560f + 80f * MathF.Sin(angle));
+    }
+}
