@@ -39,20 +39,14 @@ public sealed class DressUpBenchmark : IBenchmark
             SkiaArt.Install();
             Pictures.Configure(ContentFolder.Combine("Art"));
             Runtime.Reset("dress-up");
-            DressUpStepPlayer? player = null;
-            SceneManager.Load(DressUpScene.Name, scene => player = DressUpScene.Build(scene, playAutomatically: false));
-            Time.TargetFrameRate = 0;
-            Raylib_cs.Raylib.SetTargetFPS(0);
-            if (player?.step is not LevelStepDressUp step || step.dressBook is not { } book)
+            if (Prepare() is not { } step)
             {
                 Console.Error.WriteLine("dress-up: the first level's dress-up step could not be built");
                 return 1;
             }
-            OpenBook(step, book);
+            Time.TargetFrameRate = 0;
+            Raylib_cs.Raylib.SetTargetFPS(0);
             var model = step.Model!;
-            foreach (var id in Outfit)
-                if (DressItemCollection.Instance.GetDressItemData(id) is { } template)
-                    model.WearDressItem(GameObject.Instantiate(template, model.Transform), new List<DressItemData>());
             int worn = model.dressItems.Count;
 
             var update = new List<double>();
@@ -93,6 +87,24 @@ public sealed class DressUpBenchmark : IBenchmark
             Pictures.Clear();
             RaylibWindow.Close();
         }
+    }
+
+    /// <summary>
+    /// Loads the dress-up scene and brings it to where dressing goes on: camera, character and book in
+    /// place, the first sheet turned, the character in the eight items of the outfit. Null when the
+    /// step cannot be built.
+    /// </summary>
+    internal static LevelStepDressUp? Prepare()
+    {
+        DressUpStepPlayer? player = null;
+        SceneManager.Load(DressUpScene.Name, scene => player = DressUpScene.Build(scene, playAutomatically: false));
+        if (player?.step is not LevelStepDressUp step || step.dressBook is not { } book) return null;
+        OpenBook(step, book);
+        var model = step.Model!;
+        foreach (var id in Outfit)
+            if (DressItemCollection.Instance.GetDressItemData(id) is { } template)
+                model.WearDressItem(GameObject.Instantiate(template, model.Transform), new List<DressItemData>());
+        return step;
     }
 
     /// <summary>The step as it stands once dressing begins: camera, character and book in place, the first sheet turned.</summary>
