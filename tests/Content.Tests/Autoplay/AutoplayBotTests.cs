@@ -40,7 +40,8 @@ public sealed class AutoplayBotTests : IDisposable
         SceneManager.Load(MainScene.Name, MainScene.Build);
         var bot = AutoplayBot.Attach(1);
         bot.quitWhenDone = false;
-        bot.moves = bot.moves.Where(m => m is not DressUpOutfit).ToArray();
+        // Crafting dresses too: the crafted garment goes on the character, which is progress.
+        bot.moves = bot.moves.Where(m => m is not (DressUpOutfit or CraftGarment)).ToArray();
 
         double stuckSince = double.NaN;
         bool finished = Runtime.RunUntil(() =>
