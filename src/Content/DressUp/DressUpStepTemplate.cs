@@ -69,7 +69,7 @@ public static class DressUpStepTemplate
 
         var hold = Picture("Hold Box", rect, "ui/dressup/hold_box", Vector2.Zero);
         // Just above the book, where the garments are picked up, clear of its top edge.
-        Anchor(hold.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 40));
+        Anchor(hold.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 80));
         view.rectTransformHold = hold.RectTransform;
         view.canvasGroupHold = hold.GameObject.AddComponent<CanvasGroup>();
         view.canvasGroupHold.Alpha = 0f;
