@@ -6,7 +6,7 @@ usage: scripts/level-shots.py OUT_FOLDER [--display :92] [--seed 3]
 Needs a running X server on the display (for example `Xvfb :92 -screen 0 1280x1024x24 &`),
 ImageMagick's `import`, and the app built as the README builds it (dotnet build WardrobeTales.sln -c Release). The bot's trace
 (WARDROBE_TALES_BOT_TRACE=1) says what it sees; each shot is taken a moment after its cue appears
-in the game log: the look picker, the ribbon-cut hint, the dress-up's opening bubbles, the open
+in the game log: the look picker, the dress-up's opening bubbles, the open
 book beside the character, the story's first shot and a bubble in it, the reward view, the photo
 on the diary page with its typed text, and the level-complete view.
 """
@@ -14,9 +14,8 @@ import argparse, os, re, subprocess, tempfile, time
 
 CUES = [  # (name, cue in the log, seconds to wait after it)
     ("1_picker", r"sees 0\|\w+\|select_model\|k", 0.9),
-    ("1_ribbon_hint", r"sees 0\|\w+\|select_model\|m", 1.9),
     ("2_dress_up_chat", r"sees 0\|\w+\|dress_up\|bc\d+\+\|bc\d+\+\|", 0.0),
-    ("2_book", r"sees 0\|\w+\|dress_up\|m1[^|]*\|k", 2.2),
+    ("2_book", r"sees 0\|\w+\|dress_up\|m1[^|]*\|k", 2.0),
     ("3_story_start", r"sees 0\|\w+\|story\|m", 1.5),
     ("3_story_bubble", r"sees 0\|\w+\|story\|bc\d+\+\|m", 0.2),
     ("4_reward", r"\|v10\|", 0.5),
