@@ -71,6 +71,7 @@ return Finish(WindowedRunner.Run(new WindowOptions
     ScreenshotPath = options.ScreenshotPath,
     ScreenshotAt = options.ScreenshotAt ?? 0,
     FixedStep = options.Fast ? 1f / 60f : null,
+    OpeningColor = GameScreens.LoadingSky,
 }, Load));
 
 // An autoplay run that ran out of frames, or whose bot gave up, fails with the one line saying why.

@@ -20,6 +20,9 @@ public sealed record WindowOptions
     public string? ScreenshotPath { get; init; }
     public double ScreenshotAt { get; init; }
 
+    /// <summary>What the window shows from the moment it opens until the first frame is drawn.</summary>
+    public Color OpeningColor { get; init; } = Color.Black;
+
     /// <summary>Advance game time by this fixed step each frame with no frame cap (as fast as the machine allows).</summary>
     public float? FixedStep { get; init; }
 }
