@@ -17,8 +17,11 @@ public static class DressUpStepTemplate
 {
     public const string HintText = "Hold a garment and drag it up!";
 
-    /// <summary>Where a bubble's tail points: beside the head of the character at its spawn place.</summary>
-    public static readonly Vector3 ChatTip = new(6f, 27f, -1f);
+    /// <summary>
+    /// Where a bubble's tail points: beside the head of the character at its spawn place, near enough
+    /// her middle that the upper of two stacked bubbles stays clear of the coin panel.
+    /// </summary>
+    public static readonly Vector3 ChatTip = new(4f, 27f, -1f);
 
     /// <summary>Wide enough for an opening line in at most two rows, so two bubbles stacked above her head stay in view.</summary>
     private const float ChatWidth = 30f;
