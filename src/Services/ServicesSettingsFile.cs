@@ -7,6 +7,7 @@ namespace WardrobeTales.Services;
 /// <c>services.json</c> in the data folder, read once at start-up: how the stand-ins behave.
 /// <code>{"ads": {"admob": {"fill": 0.9, "latency": 1.5, "showFailure": 0.02}, "max": {…}},
 ///  "store": {"price": "$1.99", "purchase": "succeed"}, "review": "succeed"}</code>
+/// <c>showFailure</c> may also give a share per format: <c>{"interstitial": 1, "rewarded": 0}</c>.
 /// Every key is optional; a value of the wrong kind is logged and its default kept; a file that is
 /// not JSON is logged and ignored as a whole.
 /// </summary>
@@ -64,8 +65,21 @@ public static class ServicesSettingsFile
         var settings = new AdNetworkSettings();
         if (Number(e, "fill", where, problems, 0, 1) is { } fill) settings.FillRate = fill;
         if (Number(e, "latency", where, problems, 0, 600) is { } latency) settings.LoadLatency = (float)latency;
-        if (Number(e, "showFailure", where, problems, 0, 1) is { } failure) settings.ShowFailure = failure;
+        if (e.TryGetProperty("showFailure", out var byFormat) && byFormat.ValueKind == JsonValueKind.Object)
+            ShowFailures(byFormat, settings, $"{where}.showFailure", problems);
+        else if (Number(e, "showFailure", where, problems, 0, 1) is { } failure) settings.ShowFailure = failure;
         return settings;
+    }
+
+    // {"interstitial": 1, "rewarded": 0}: a share per format, by the names the stand-ins report.
+    private static void ShowFailures(JsonElement e, AdNetworkSettings settings, string where, List<string> problems)
+    {
+        foreach (var entry in e.EnumerateObject())
+        {
+            var format = Enum.GetValues<AdFormat>().Where(f => AdFormatNames.Of(f) == entry.Name).Cast<AdFormat?>().FirstOrDefault();
+            if (format is null) problems.Add($"{where}.{entry.Name} is not an advert format");
+            else if (Number(e, entry.Name, where, problems, 0, 1) is { } share) settings.ShowFailureByFormat[format.Value] = share;
+        }
     }
 
     private static JsonElement? Child(JsonElement e, string key, List<string> problems)

@@ -15,10 +15,12 @@ public sealed class AdvertTests : IDisposable
         if (Directory.Exists(data)) Directory.Delete(data, true);
     }
 
-    private void PlayThreeLevels(string services)
+    private void PlayThreeLevels(string services) => Play(services, levels: 3);
+
+    private void Play(string services, int levels)
     {
         File.WriteAllText(Path.Combine(data, "services.json"), services);
-        var run = GameProcess.Run("--data-dir", data, "--headless", "--fast", "--autoplay", "3", "--seed", "5");
+        var run = GameProcess.Run("--data-dir", data, "--headless", "--fast", "--autoplay", levels.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5");
         Assert.True(run.ExitCode == 0, run.StandardError);
         Assert.DoesNotContain("[error]", File.ReadAllText(Path.Combine(data, "wardrobe-tales.log")));
     }
@@ -67,5 +69,22 @@ public sealed class AdvertTests : IDisposable
         var events = AdEvents();
         Assert.All(events.Where(e => e.Name == "ad_request"), e => Assert.Equal("rewarded", e.Format));
         Assert.Contains(events, e => e is { Name: "ad_reward", Position: "claim_x3" });
+    }
+
+    [Fact]
+    public void APurchaseTheStoreKeptWhenTheRecordWasLostIsRestoredAtStartUp()
+    {
+        // As after a kill between the store's "bought" and the record's save, or a reinstall: the
+        // account owns "remove_ads", the progress record knows nothing of it.
+        File.WriteAllText(Path.Combine(data, "store.json"), """{"owned": [{"id": "remove_ads", "transaction": "t-1", "completed": false}]}""");
+        Play(FullFill, levels: 1);
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
+        using var record = JsonDocument.Parse(prefs.RootElement.GetProperty("strings").GetProperty("user_data").GetString()!);
+        Assert.True(record.RootElement.GetProperty("removedAds").GetBoolean());
+        Assert.Contains("\"completed\":true", File.ReadAllText(Path.Combine(data, "store.json")));
+        // The app-open advert may be asked for before the store has answered; it is never shown.
+        var events = AdEvents();
+        Assert.DoesNotContain(events, e => e is { Name: "ad_request" } && e.Format is "interstitial" or "banner" or "collapsible_banner");
+        Assert.All(events.Where(e => e.Name == "ad_show"), e => Assert.Equal("rewarded", e.Format));
     }
 }

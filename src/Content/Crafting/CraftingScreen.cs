@@ -1,7 +1,9 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Crafting;
+using WardrobeTales.Game.Photos;
 using WardrobeTales.Game.Shortcuts;
+using WardrobeTales.Game.UI;
 using static WardrobeTales.Content.ScreenControls;
 
 namespace WardrobeTales.Content;
@@ -32,6 +34,9 @@ public static class CraftingScreen
         view.undoButtonImage = undo.GameObject.GetComponent<Image>();
         undo.GameObject.AddComponent<KeyShortcut>().action = KeyAction.Undo;
         Button("Clear", rect, "ui/diy/clear", new Vector2(0f, 1f), new Vector2(300, -140), view.Clear);
+        var photo = PictureButton("Save Photo", rect, "ui/diy/photo", Vector2.Zero);
+        Anchor((RectTransform)photo.Transform, new Vector2(0f, 1f), new Vector2(490, -140));
+        photo.GameObject.AddComponent<SaveGarmentPhotoButton>();
         Button("Done", rect, "ui/diy/done", new Vector2(1f, 0.5f), new Vector2(-130, 330), view.Save).GameObject.AddComponent<KeyShortcut>().action = KeyAction.Confirm;
 
         var modes = Stretched("Draw Mode", rect);
@@ -40,7 +45,10 @@ public static class CraftingScreen
         view.scrollButton = Button("Move", modes, "ui/diy/move", new Vector2(0f, 0.5f), new Vector2(110, 330), () => view.SetDrawModeEnabled(true)).GameObject;
         view.brushSizeController = Slider(modes);
 
-        view.coloringPanel = Panel(rect);
+        // The palette card rises above a bottom banner, so none of its buttons sits under the advert.
+        var aboveBanner = Stretched("Above Banner", rect);
+        aboveBanner.GameObject.AddComponent<SmartBannerAligner>().canvasRectTransform = (RectTransform)screen;
+        view.coloringPanel = Panel(aboveBanner);
         view.stickerModifier = Frame(rect, camera);
 
         var blocker = Stretched("Blocker", rect).GameObject;

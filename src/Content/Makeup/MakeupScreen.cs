@@ -1,6 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Makeup;
+using WardrobeTales.Game.UI;
 using static WardrobeTales.Content.ScreenControls;
 
 namespace WardrobeTales.Content;
@@ -26,13 +27,17 @@ public static class MakeupScreen
         rect.SetAsFirstSibling(); // under the coin panel, the reward view, the flash and the toast
         var view = rect.GameObject.AddComponent<MakeupView>();
 
-        var bottom = Rect("Bottom", rect, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080, 760));
+        // The bar, the kit on its anchor and the props rise above a bottom banner; the bar slides inside this.
+        var aboveBanner = Stretched("Above Banner", rect);
+        aboveBanner.GameObject.AddComponent<SmartBannerAligner>().canvasRectTransform = (RectTransform)screen;
+        var bottom = Rect("Bottom", aboveBanner, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080, 760));
         view.rectTransformBottom = bottom;
         view.rectTransformMakeupKitAnchor = Rect("Kit Anchor", bottom, new Vector2(0.5f, 0f), new Vector2(0, 255), Vector2.Zero);
         view.rectTransformTutorialAnchor = Rect("Tutorial Anchor", bottom, new Vector2(0.5f, 0f), new Vector2(0, 255), Vector2.Zero);
-        // The props slide in from the sides on their own, so their anchors do not ride on the bar.
-        view.rectTransformFaceFoundationAnchor = Rect("Foundation Anchor", rect, new Vector2(0.5f, 0f), new Vector2(-405, 650), Vector2.Zero);
-        view.rectTransformFaceCleanerAnchor = Rect("Cleaner Anchor", rect, new Vector2(0.5f, 0f), new Vector2(410, 690), Vector2.Zero);
+        // The props slide in from the sides on their own, so their anchors do not ride on the bar;
+        // they rise with it above a banner, keeping clear of the kit.
+        view.rectTransformFaceFoundationAnchor = Rect("Foundation Anchor", aboveBanner, new Vector2(0.5f, 0f), new Vector2(-405, 650), Vector2.Zero);
+        view.rectTransformFaceCleanerAnchor = Rect("Cleaner Anchor", aboveBanner, new Vector2(0.5f, 0f), new Vector2(410, 690), Vector2.Zero);
 
         var card = Picture("Lock Popup", bottom, "ui/makeup/lock_card", Vector2.Zero);
         card.RectTransform.AnchorMin = card.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
@@ -49,7 +54,7 @@ public static class MakeupScreen
         Label("Label", view.buttonUnlockRewardedAds.Transform, AdvertLabel, new Vector2(20, 3), new Vector2(130, 62), 37, Color.Hex("#2E5E4E"));
         card.GameObject.SetActive(false);
 
-        var finish = PictureButton("Finish Button", rect, "ui/dressup/finish_button", Vector2.Zero, 0.8f);
+        var finish = PictureButton("Finish Button", rect, "ui/dressup/finish_button", Vector2.Zero, 0.8f).ScaledForComfort();
         var finishRect = (RectTransform)finish.Transform;
         finishRect.AnchorMin = finishRect.AnchorMax = new Vector2(1f, 1f);
         finishRect.AnchoredPosition = new Vector2(-150, -270);

@@ -24,8 +24,10 @@ public sealed class AdNetworkSettings
     /// <summary>Share of show requests of a loaded advert that fail to display, 0 to 1.</summary>
     public double ShowFailure { get; set; } = 0.02;
 
-    /// <summary>Seed of the fill and show draws, so runs repeat.</summary>
-    public int Seed { get; set; } = 1;
+    /// <summary>Shares for single formats, in place of <see cref="ShowFailure"/>.</summary>
+    public Dictionary<AdFormat, double> ShowFailureByFormat { get; } = new();
+
+    public double ShowFailureOf(AdFormat format) => ShowFailureByFormat.TryGetValue(format, out double share) ? share : ShowFailure;
 
     /// <summary>Every request fails: no network, nothing fills.</summary>
     public static AdNetworkSettings Offline() => new() { NetworkReachable = false, FillRate = 0 };

@@ -49,7 +49,7 @@ public sealed class FullScreenAdView : AdView
         var card = StandInCanvas.Panel("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(900, 1300), StandInCanvas.Paper).Transform;
         StandInCanvas.Panel("Picture", card, new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(780, 640), Color.Hex("#7FB7E8"));
         StandInCanvas.Panel("Sun", card, new Vector2(0.5f, 0.5f), new Vector2(220, 380), new Vector2(150, 150), Color.Hex("#FFD66B"));
-        StandInCanvas.Panel("Hill", card, new Vector2(0.5f, 0.5f), new Vector2(-100, -20), new Vector2(560, 200), Color.Hex("#86CFA3"));
+        StandInCanvas.Panel("Hill", card, new Vector2(0.5f, 0.5f), new Vector2(-110, -20), new Vector2(560, 200), Color.Hex("#86CFA3"));
         StandInCanvas.Label("Title", card, "Test advert", new Vector2(0, -240), new Vector2(800, 110), 72, StandInCanvas.Ink);
         StandInCanvas.Label("Network", card, $"{advert.NetworkName} · {Describe(advert.Format)}", new Vector2(0, -340), new Vector2(800, 70), 40, Color.Hex("#6B6B7B"));
         view.countdown = StandInCanvas.Label("Countdown", card, "", new Vector2(0, -450), new Vector2(800, 70), 44, Color.Hex("#6B6B7B"));

@@ -11,7 +11,7 @@ namespace WardrobeTales.Services;
 /// </summary>
 public sealed class LocalAdNetwork(string name)
 {
-    private Random random = new(1);
+    private GameRandom? random;
     private AdNetworkSettings settings = new();
 
     public string Name { get; } = name;
@@ -19,7 +19,20 @@ public sealed class LocalAdNetwork(string name)
     public AdNetworkSettings Settings
     {
         get => settings;
-        set { settings = value; random = new Random(value.Seed); }
+        set { settings = value; random = null; }
+    }
+
+    // The fill and show draws follow the game's seed (--seed), each network a sequence of its own, so
+    // a seeded run meets the same adverts every time; drawn at first use, after the seed is set.
+    private GameRandom Random => random ??= GameRandom.SharedSeed is { } seed
+        ? new GameRandom(seed ^ (ulong)(uint)StableHash(Name) << 32)
+        : new GameRandom();
+
+    private static int StableHash(string text)
+    {
+        int hash = 17;
+        foreach (char c in text) hash = hash * 31 + c;
+        return hash;
     }
 
     public bool IsInitialized { get; private set; }
@@ -51,7 +64,7 @@ public sealed class LocalAdNetwork(string name)
         AdLoadError error =
             !IsInitialized || string.IsNullOrEmpty(adUnitId) ? AdLoadError.InvalidRequest
             : !settings.NetworkReachable ? AdLoadError.NetworkError
-            : random.NextDouble() < settings.FillRate ? AdLoadError.None
+            : Chance(settings.FillRate) ? AdLoadError.None
             : AdLoadError.NoFill;
         Report("ad_request", format, adUnitId, "", error == AdLoadError.None ? "" : error.ToString());
         var advert = error == AdLoadError.None ? new LocalAdvert(this, format, adUnitId) : null;
@@ -59,7 +72,10 @@ public sealed class LocalAdNetwork(string name)
         ServiceScheduler.After(settings.LoadLatency, () => onResult(result));
     }
 
-    internal bool DrawShowFailure() => random.NextDouble() < settings.ShowFailure;
+    internal bool DrawShowFailure(AdFormat format) => Chance(settings.ShowFailureOf(format));
+
+    // True with probability p: a draw from [0, 1), so 0 never and 1 always holds.
+    private bool Chance(double p) => Random.NextUInt() / 4294967296.0 < p;
 
     internal void Report(string eventName, LocalAdvert advert, string problem = "") =>
         Report(eventName, advert.Format, advert.AdUnitId, advert.Placement, problem);

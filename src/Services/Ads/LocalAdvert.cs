@@ -85,7 +85,7 @@ public sealed class LocalAdvert
         string? problem = IsDestroyed ? "the advert was destroyed"
             : used ? "the advert was already shown"
             : FullScreenAdView.Current is not null ? "another advert is on screen"
-            : network.DrawShowFailure() ? "the test advert failed to display" : null;
+            : network.DrawShowFailure(Format) ? "the test advert failed to display" : null;
         used = true;
         if (problem is not null)
         {

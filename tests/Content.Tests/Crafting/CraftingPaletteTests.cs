@@ -123,6 +123,17 @@ public sealed class CraftingPaletteTests : IDisposable
     }
 
     [Fact]
+    public void ThePaletteRisesAboveABottomBannerWhenOneShows()
+    {
+        var (panel, _) = Panel(new UserData());
+        Runtime.Step(1 / 60f); // the aligner starts: no banner yet, the palette keeps its place
+        float before = ((RectTransform)panel.Transform).ScreenPosition.Y;
+        float banner = Screen.Height * 0.08f;
+        WardrobeTales.Game.External.AdsEventManager.NotifyEventBannerResized(banner);
+        Assert.Equal(banner, MathF.Abs(((RectTransform)panel.Transform).ScreenPosition.Y - before), 0.5f);
+    }
+
+    [Fact]
     public void SelectingTheOpenTabAgainRaisesNothing()
     {
         var (panel, _) = Panel(new UserData());

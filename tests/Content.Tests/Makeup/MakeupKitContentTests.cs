@@ -98,4 +98,17 @@ public sealed class MakeupKitContentTests : IDisposable
                 Assert.False(EventSystem.RaycastScreen(point.Value, out var hit), $"a screen control ({hit.GameObject?.Name}) covers the kit at {world}");
             }
     }
+
+    [Fact]
+    public void TheBarTheKitAndThePropsRiseAboveABottomBannerTogether()
+    {
+        var (_, view, _) = Build();
+        view.GameObject.SetActive(true);
+        RectTransform[] anchors = [view.rectTransformMakeupKitAnchor!, view.rectTransformFaceFoundationAnchor!, view.rectTransformFaceCleanerAnchor!];
+        var before = anchors.Select(a => a.ScreenPosition.Y).ToArray();
+        float banner = Screen.Height * 0.08f;
+        WardrobeTales.Game.External.AdsEventManager.NotifyEventBannerResized(banner);
+        for (int i = 0; i < anchors.Length; i++)
+            Assert.Equal(banner, MathF.Abs(anchors[i].ScreenPosition.Y - before[i]), 0.5f);
+    }
 }

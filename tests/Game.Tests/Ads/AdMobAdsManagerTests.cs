@@ -1,4 +1,5 @@
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Ads;
 using WardrobeTales.Game.External;
 using WardrobeTales.Services;
 
@@ -66,29 +67,21 @@ public sealed class AdMobAdsManagerTests : AdvertFixture
         Assert.True(AdMob.doneAdInterval);
     }
 
-    public static TheoryData<string, Action> NoAdvertPaths => new()
-    {
-        { "no fill", () => OutsideServices.AdMob.Settings = Instant(fill: 0) },
-        { "failure to show", () => OutsideServices.AdMob.Settings = Instant(showFailure: 1) },
-        { "removed ads", () => AdsManager.SetRemovedAds(true) },
-    };
-
     [Theory]
-    [MemberData(nameof(NoAdvertPaths))]
-    public void EveryInterstitialRequestRunsItsCloseActionExactlyOnce(string path, Action arrange)
+    [InlineData("no fill")]
+    [InlineData("failure to show")]
+    [InlineData("removed ads")]
+    public void EveryInterstitialRequestRunsItsCloseActionExactlyOnce(string path)
     {
-        _ = path;
-        OutsideServices.AdMob.Settings = Instant();
-        arrange();
-        StartAds(OutsideServices.AdMob.Settings);
+        var settings = path switch { "no fill" => Instant(fill: 0), "failure to show" => Instant(showFailure: 1), _ => Instant() };
+        StartAds(settings, removedAds: path == "removed ads");
         Step(16);
         int closed = 0;
         AdsManager.ShowInterstitialAds("finish_dress_up", () => closed++);
         Step(6);
-        FullScreenAdView.Current?.Close();
-        Step(1);
-        Assert.Equal(1, closed);
         Assert.Null(FullScreenAdView.Current);
+        Assert.Equal(1, closed);
+        Assert.Equal(0, MAXAdsManager.Instance.AppOpenLockCount); // nothing displayed, so no lock is left taken
     }
 
     [Fact]

@@ -80,7 +80,7 @@ public class UserData
         if (!DateTime.TryParseExact(current.dailyBonusTimeData, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out current.dailybonusDateTime))
         {
             if (!string.IsNullOrEmpty(current.dailyBonusTimeData)) current.Repaired($"Stored daily reward time '{current.dailyBonusTimeData}' is not a time; today is used.");
-            current.SetDailyBonusTime(DateTime.Today);
+            current.SetDailyBonusTime(LocalClock.Today);
         }
 
         current.OnAfterDeserialize();

@@ -10,12 +10,16 @@ public class SmartBannerAligner : Component
     /// <summary>The canvas this element lives in; its height converts pixels to canvas units.</summary>
     public RectTransform? canvasRectTransform;
 
-    protected override void Start()
+    // Each time it is enabled rather than at its first frame, so a view that reads its anchors in
+    // the moment it is shown finds them already raised.
+    protected override void OnEnable()
     {
         AdsEventManager.OnBannerResized += Align;
         float height = AdsManager.GetBannerHeightInPixels(out bool ready);
         if (ready) Align(height);
     }
+
+    protected override void OnDisable() => AdsEventManager.OnBannerResized -= Align;
 
     public void Align(float height)
     {
@@ -23,6 +27,4 @@ public class SmartBannerAligner : Component
         float canvasHeight = canvasRectTransform.Rect.Height;
         rect.AnchoredPosition = new Vector2(0f, canvasHeight * height / Screen.Height);
     }
-
-    protected override void OnDestroy() => AdsEventManager.OnBannerResized -= Align;
 }

@@ -1,4 +1,5 @@
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Common;
 using WardrobeTales.Game.Progress;
 using WardrobeTales.Game.UI.Popups;
 
@@ -14,7 +15,7 @@ public abstract class PopupFixture : GameTestBase
     protected PopupFixture()
     {
         Preferences.Open(folder);
-        DailyBonusUtility.Now = () => now;
+        LocalClock.Now = () => now;
         UserData.Load(false);
         // A new record's first reward is due "today" by the real clock; the popups run on the fixed one.
         UserData.current!.SetDailyBonusTime(Noon.Date);

@@ -7,17 +7,12 @@ namespace WardrobeTales.Game.UI.Popups;
 /// <summary>The daily reward's clock: how long until the next reward can be claimed, and a countdown text.</summary>
 public static class DailyBonusUtility
 {
-    /// <summary>The local clock; tests move it.</summary>
-    public static Func<DateTime> Now = static () => DateTime.Now;
-
-    static DailyBonusUtility() => Common.RunReset.Register(static () => Now = static () => DateTime.Now);
-
     /// <summary>Seconds from now until the stored daily-reward time; zero or less means claimable.</summary>
     public static float GetRemainingTime()
     {
         var record = UserData.current;
         if (record is null) return 0f;
-        return (float)(record.GetDailyBonusTime() - Now()).TotalSeconds;
+        return (float)(record.GetDailyBonusTime() - Common.LocalClock.Now()).TotalSeconds;
     }
 
     /// <summary>Writes hh:mm:ss (hours may have more digits) into <paramref name="sb"/>, cleared first.</summary>

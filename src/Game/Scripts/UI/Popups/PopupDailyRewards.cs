@@ -1,5 +1,6 @@
 using System.Text;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Common;
 using WardrobeTales.Game.External;
 using WardrobeTales.Game.Progress;
 
@@ -104,7 +105,7 @@ public sealed class PopupDailyRewards : PopupUI
         int k = record.dailyBonusIndex;
         int coin = rewards[k];
         record.dailyBonusIndex = (k + 1) % rewards.Length;
-        record.SetDailyBonusTime(DailyBonusUtility.Now().Date.AddDays(1));
+        record.SetDailyBonusTime(LocalClock.Today.AddDays(1));
         record.coin = (int)Math.Min(int.MaxValue, (long)record.coin + coin);
         UserData.SaveNow();
         var source = k < elements.Length ? elements[k]?.Transform : null;
