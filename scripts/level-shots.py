@@ -6,24 +6,26 @@ usage: scripts/level-shots.py OUT_FOLDER [--display :92] [--seed 3]
 Needs a running X server on the display (for example `Xvfb :92 -screen 0 1280x1024x24 &`),
 ImageMagick's `import`, and the app built as the README builds it (dotnet build WardrobeTales.sln -c Release). The bot's trace
 (WARDROBE_TALES_BOT_TRACE=1) says what it sees; each shot is taken a moment after its cue appears
-in the game log: the look picker, the open book beside the character, the makeup step (the acne
-with the press hint, the open kit, a lipstick mid-rub, the finished face), the story with a bubble, the
-reward view, the photo on the diary page with its typed text, and the level-complete view.
+in the game log: the look picker, the dress-up's opening bubbles, the open book beside the
+character, the makeup step (the acne with the press hint, the open kit, a lipstick mid-rub, the
+finished face), the story's first shot and a bubble in it, the reward view, the photo on the diary
+page with its typed text, and the level-complete view.
 """
 import argparse, os, re, subprocess, tempfile, time
 
 CUES = [  # (name, cue in the log, seconds to wait after it)
-    ("1_picker", r"sees 0\|\w+\|select_model\|v00", 1.6),
-    ("2_dress_up_chat", r"sees 0\|\w+\|dress_up\|bc\d+\+\|m1", 0.1),
-    ("2_book", r"sees 0\|\w+\|dress_up\|m1\|v00\|d0 ", 2.3),
+    ("1_picker", r"sees 0\|\w+\|select_model\|k", 0.9),
+    ("2_dress_up_chat", r"sees 0\|\w+\|dress_up\|bc\d+\+\|bc\d+\+\|", 0.0),
+    ("2_book", r"sees 0\|\w+\|dress_up\|m1[^|]*\|k", 2.0),
     ("2m1_acne_press_hint", r"\|makeup\|[^|]*\|k-1h\|", 0.5),
     ("2m2_kit_lipsticks", r"\|makeup\|[^|]*\|k0x\|", 0.5),
     ("2m3_lipstick_mid_rub", r"\|makeup\|[^|]*lips_\d+\|k0x\|", 0.7),
     ("2m4_kit_palettes", r"\|makeup\|[^|]*\|k1x\|", 0.5),
     ("2m5_finished_face", r"\|makeup\|[^\n]*aYou can close[^\n]*\n(?:[^\n]*\n)*?[^\n]*\|makeup\|[^\n]*\|a\|", 0.6),
+    ("3_story_start", r"sees 0\|\w+\|story\|m", 1.5),
     ("3_story_bubble", r"sees 0\|\w+\|story\|bc\d+\+\|m", 0.2),
     ("4_reward", r"\|v10\|", 0.5),
-    ("5_diary_text", r"\|d(\d{2,}) at", None),  # once the typed text stops growing
+    ("5_diary_text", r"\|d(\d{2,})\|", None),  # once the typed text stops growing
     ("6_level_complete", r"\|v01\|", 0.6),
 ]
 

@@ -7,8 +7,8 @@ packages=(
   # the window: X, GL on Mesa, GLFW's X libraries, ALSA
   xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1
   libxi6 libxext6 libxrender1 libasound2
-  # tests: a timed audio device without sound hardware, a pointer, screenshots
-  pulseaudio xdotool imagemagick x11-utils
+  # tests: a timed audio device without sound hardware, a pointer, screenshots, the game's file calls
+  pulseaudio xdotool imagemagick x11-utils strace
 )
 
 missing=()

@@ -73,6 +73,7 @@ return Finish(WindowedRunner.Run(new WindowOptions
     FixedStep = options.Fast ? 1f / 60f : null,
     // An autoplayed, counted or photographed run has no player to come back to it.
     PauseInBackground = options.Autoplay is null && options.Frames is null && options.ScreenshotPath is null,
+    OpeningColor = GameScreens.LoadingSky,
 }, Load));
 
 // An autoplay run that ran out of frames, or whose bot gave up, fails with the one line saying why.

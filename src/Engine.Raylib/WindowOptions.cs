@@ -26,6 +26,8 @@ public sealed record WindowOptions
     /// and a paused bot would wait for ever.
     /// </summary>
     public bool PauseInBackground { get; init; } = true;
+    /// <summary>What the window shows from the moment it opens until the first frame is drawn.</summary>
+    public Color OpeningColor { get; init; } = Color.Black;
 
     /// <summary>Advance game time by this fixed step each frame with no frame cap (as fast as the machine allows).</summary>
     public float? FixedStep { get; init; }

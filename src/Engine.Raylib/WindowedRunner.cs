@@ -28,6 +28,7 @@ public static class WindowedRunner
         }
         if (options.Position is { } place) RaylibWindow.MoveTo(place.X, place.Y);
         if (options.FullScreen) RaylibWindow.ToggleFullScreen();
+        ShowOpeningColor(options.OpeningColor);
         var audio = new RaylibAudioDevice(); // silent, with one log line, when there is no sound device
         var previousAudio = Platform.Audio;
         Platform.Audio = audio;
@@ -56,6 +57,16 @@ public static class WindowedRunner
         // Printed last, after everything the shutdown logged.
         Console.Error.WriteLine($"wardrobe-tales: {failure}");
         return 1;
+    }
+
+    // Building the first scene and drawing its first frame take a moment (longer on a first launch,
+    // with nothing cached); the window shows a colour of the game meanwhile, not an empty black.
+    private static void ShowOpeningColor(Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, a));
+        Raylib_cs.Raylib.EndDrawing();
     }
 
     private static void OnSignal(PosixSignalContext context)

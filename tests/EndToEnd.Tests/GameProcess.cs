@@ -21,7 +21,8 @@ internal sealed class GameProcess : IDisposable
     /// <summary>How a run is started besides its arguments.</summary>
     /// <param name="Environment">Variables set for the game (added to the test's own).</param>
     /// <param name="Unprivileged">Run as the user nobody when the tests run as root, so file permissions hold.</param>
-    public sealed record Launch(IReadOnlyDictionary<string, string>? Environment = null, bool Unprivileged = false);
+    /// <param name="FileCallTrace">Run under strace, writing the game's file calls (open, rename, fsync) of every thread to this file.</param>
+    public sealed record Launch(IReadOnlyDictionary<string, string>? Environment = null, bool Unprivileged = false, string? FileCallTrace = null);
 
     private GameProcess(string? display, Launch launch, string[] args)
     {
@@ -37,6 +38,12 @@ internal sealed class GameProcess : IDisposable
         if (display is null) { info.Environment.Remove("DISPLAY"); info.Environment.Remove("WAYLAND_DISPLAY"); }
         else info.Environment["DISPLAY"] = display;
         if (dropRoot) foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "env" }) info.ArgumentList.Add(a);
+        if (launch.FileCallTrace is { } trace)
+        {
+            if (dropRoot) throw new ArgumentException("A traced run is not also dropped to nobody.", nameof(launch));
+            info.FileName = "strace";
+            foreach (var a in new[] { "-f", "-qq", "-e", "trace=openat,rename,renameat,renameat2,fsync", "-o", trace, "env" }) info.ArgumentList.Add(a);
+        }
         info.ArgumentList.Add("--default-signal=INT");
         info.ArgumentList.Add(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
         info.ArgumentList.Add(Assembly);

@@ -82,6 +82,45 @@ public sealed class ReliabilityTests : IDisposable
     }
 
     [Fact]
+    public void ASavedFileIsRenamedIntoPlaceAndThenItsFolderIsFlushed()
+    {
+        // A power cut between the rename and the folder reaching the disk can bring the old file back.
+        string trace = Path.Combine(Path.GetTempPath(), "wardrobe-tales-e2e-" + Guid.NewGuid().ToString("N") + ".strace");
+        try
+        {
+            var run = GameProcess.Run(new GameProcess.Launch(FileCallTrace: trace), "--data-dir", data, "--headless", "--frames", "30");
+            Assert.True(run.ExitCode == 0, run.StandardError);
+            var prefs = Path.Combine(data, "prefs.json");
+            Assert.True(FolderFlushedAfterRename(File.ReadAllLines(trace), prefs), $"no fsync of {data} after {prefs} was renamed into place");
+        }
+        finally
+        {
+            File.Delete(trace);
+        }
+    }
+
+    // In one thread's calls: the rename of the file's temporary copy onto it, then the folder opened
+    // and that handle flushed.
+    private static bool FolderFlushedAfterRename(string[] calls, string file)
+    {
+        var folder = Path.GetDirectoryName(file)!;
+        var renamed = new HashSet<string>();
+        var folderHandles = new HashSet<string>();
+        foreach (var line in calls)
+        {
+            var m = System.Text.RegularExpressions.Regex.Match(line, @"^(\d+)\s+(\w+)\((.*)\)\s+=\s+(-?\d+)");
+            if (!m.Success || m.Groups[4].Value.StartsWith('-')) continue;
+            string thread = m.Groups[1].Value, call = m.Groups[2].Value, args = m.Groups[3].Value, result = m.Groups[4].Value;
+            if (call.StartsWith("rename", StringComparison.Ordinal) && args.Contains($"\"{file}.tmp\"", StringComparison.Ordinal) && args.EndsWith($"\"{file}\"", StringComparison.Ordinal))
+                renamed.Add(thread);
+            else if (call == "openat" && renamed.Contains(thread) && args.Contains($"\"{folder}\"", StringComparison.Ordinal) && args.Contains("O_DIRECTORY", StringComparison.Ordinal))
+                folderHandles.Add(thread + ":" + result);
+            else if (call == "fsync" && folderHandles.Contains(thread + ":" + args)) return true;
+        }
+        return false;
+    }
+
+    [Fact]
     public async Task ASecondCopyOnTheSameDataFolderIsTurnedAwayAndTheFirstKeepsItsProgress()
     {
         var first = Task.Run(() => GameProcess.Run("--data-dir", data, "--headless", "--fast", "--autoplay", "1"));

@@ -115,8 +115,11 @@ public static class DiaryBook
         var tapeA = SpriteObject("Tape", face.Transform, Pictures.Get("diary/tape_pink"), PhotoCentre + new Vector3(-64f, 64f, 0f), 0);
         tapeA.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
         Add(tapeA, TapeOrder);
-        var tapeB = SpriteObject("Tape", face.Transform, Pictures.Get("diary/tape_mint"), PhotoCentre + new Vector3(65f, -65f, 0f), 0);
+        // Up the frame's right side from its lower corner, a little shorter: the first typed line
+        // starts just under the frame, and a strip across the corner itself would lie over it.
+        var tapeB = SpriteObject("Tape", face.Transform, Pictures.Get("diary/tape_mint"), PhotoCentre + new Vector3(74f, -50f, 0f), 0);
         tapeB.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        tapeB.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
         Add(tapeB, TapeOrder);
 
         sheet.textNew = Label("New", face.Transform, front ? "Dear diary," : "Next story", new Vector3(70f, 136f, 0f), new Vector2(110f, 14f), 10f, HorizontalAlignment.Left, Fonts.Bold);

@@ -17,8 +17,11 @@ public static class DressUpStepTemplate
 {
     public const string HintText = "Hold a garment and drag it up!";
 
-    /// <summary>Where a bubble's tail points: beside the head of the character at its spawn place.</summary>
-    public static readonly Vector3 ChatTip = new(6f, 27f, -1f);
+    /// <summary>
+    /// Where a bubble's tail points: beside the head of the character at its spawn place, near enough
+    /// her middle that the upper of two stacked bubbles stays clear of the coin panel.
+    /// </summary>
+    public static readonly Vector3 ChatTip = new(4f, 27f, -1f);
 
     /// <summary>Wide enough for an opening line in at most two rows, so two bubbles stacked above her head stay in view.</summary>
     private const float ChatWidth = 30f;
@@ -69,7 +72,7 @@ public static class DressUpStepTemplate
 
         var hold = Picture("Hold Box", rect, "ui/dressup/hold_box", Vector2.Zero);
         // Just above the book, where the garments are picked up, clear of its top edge.
-        Anchor(hold.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 40));
+        Anchor(hold.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 80));
         view.rectTransformHold = hold.RectTransform;
         view.canvasGroupHold = hold.GameObject.AddComponent<CanvasGroup>();
         view.canvasGroupHold.Alpha = 0f;

@@ -38,6 +38,9 @@ public sealed class GameScreens
     /// <summary>Daily rewards, settings, remove ads, rate, and the buttons that open them.</summary>
     public required PopupScreens Popups { get; init; }
 
+    /// <summary>The loading view's sky behind the title, which the window shows until its first frame.</summary>
+    public static readonly Color LoadingSky = Color.Hex("#DEC0EE");
+
     private static readonly Color[] DotColours =
         [Color.Hex("#FF9EBC"), Color.Hex("#FFC48A"), Color.Hex("#FFE08A"), Color.Hex("#A8E6CF"), Color.Hex("#B8A4F0")];
 

@@ -45,11 +45,13 @@ public sealed class DressUpShotsTests : IDisposable
 
             Frames(150);
             Shot("chat", written);
-            Assert.True(Frames(() => step.TutorialState == 0, 60 * 20), "the book opens");
-            Frames(30);
-            Shot("turn_mid", written);
-            Assert.True(book.IsTurningPage);
-            Frames(() => !book.IsTurningPage, 120);
+            // The book rises already open at its first spread.
+            Assert.True(Frames(() => book.GameObject.ActiveInHierarchy, 60 * 20), "the book comes up");
+            Frames(60);
+            Shot("book_rising", written);
+            Assert.Equal(0, book.sheetLeftIndex);
+            Assert.True(Frames(() => step.TutorialState == 0, 60 * 5), "the book opens");
+            Assert.False(book.IsTurningPage);
             Frames(40);
             Shot("book_open", written);
 

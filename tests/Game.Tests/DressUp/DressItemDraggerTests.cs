@@ -62,6 +62,29 @@ public sealed class DressItemDraggerTests
     }
 
     [Fact]
+    public void AGarmentDrawnFarAboveItsOriginIsWornWhenItsPictureIsLetGoAboveTheBook()
+    {
+        // As a cat's hat on its page: drawn in the cat's frame, its origin (the cat's feet) far below it.
+        var hat = BookFixture.Garment("hat", DressType.Hat);
+        hat.spriteRenderers[0].Transform.LocalPosition = new Vector3(0, 8, 0);
+        var f = OpenBook(hat);
+        var onPage = OnPage(f, 0);
+        var picture = onPage.spriteRenderers[0];
+
+        var from = f.ScreenOf(picture.Bounds.Center);
+        InputInjector.Press(from);
+        MoveOver(from, f.ScreenOf(new Vector3(picture.Bounds.Center.X, 10, 0)), 10);
+        Runtime.Run(11);
+        Assert.True(picture.Bounds.Center.Y > DressItemDragger.WearHeight && onPage.Transform.Position.Y < DressItemDragger.WearHeight,
+            "the picture is above the book, its origin still below it");
+        InputInjector.Release();
+        Runtime.Run(30);
+
+        Assert.True(onPage.worn);
+        Assert.Contains(onPage, f.Model.dressItems);
+    }
+
+    [Fact]
     public void LetGoLowAGarmentFliesBackToItsPage()
     {
         var f = OpenBook(BookFixture.Garment("shirt"));

@@ -2,6 +2,7 @@ using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.DressUp;
 using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Message;
 using WardrobeTales.Game.UI;
 using WardrobeTales.Game.Wardrobe;
 
@@ -38,6 +39,7 @@ public sealed class DressUpStepTests
         view.grayScaleMaterial = grey;
         view.statusBubble = (RectTransform)GameObject.CreateRect("status", viewObject.Transform).Transform;
         view.statusText = view.statusBubble.GameObject.AddComponent<Text>();
+        view.needsText = GameObject.CreateRect("needs", view.statusBubble).AddComponent<Text>();
 
         step = GameObject.Create("dress up", null).AddComponent<LevelStepDressUp>();
         step.dressBook = book.Book;
@@ -157,5 +159,46 @@ public sealed class DressUpStepTests
         Assert.Equal(0, step.TutorialState);
         Runtime.Run(20);
         Assert.Equal(1, step.TutorialState);
+    }
+
+    [Fact]
+    public void TheBookRisesOpenAtItsFirstSpreadAndNeverShowsItsLastPage()
+    {
+        step.OnStart();
+        step.StartRoutine(step.PlayCoroutine());
+        // Every frame from the book's first appearance until dressing begins.
+        Assert.True(Runtime.RunUntil(() =>
+        {
+            foreach (var sheet in book.Book.sheets.Where(s => s.GameObject.ActiveInHierarchy))
+                foreach (var page in new[] { sheet.frontPage, sheet.backPage })
+                    Assert.False(page!.GameObject.ActiveSelf && BookFixture.TemplateOf(page) == "page 5", "the book's last page is in view");
+            return step.TutorialState != -1;
+        }, 300));
+        Assert.Equal(("page 0", "page 1"), book.OpenPages());
+        Assert.False(book.Book.IsTurningPage);
+    }
+
+    [Fact]
+    public void TheGreyFinishButtonSaysWhatIsStillMissingAndTheLineUnderTheThemeFollowsTheOutfit()
+    {
+        var said = new List<string>();
+        MessageManager.OnMessageShown += said.Add;
+        step.finishCondition = Condition([DressType.Dress, DressType.Shoe], [DressType.Shirt, DressType.Pant, DressType.Shoe]);
+        step.OnStart();
+        step.StartRoutine(step.PlayCoroutine());
+        Runtime.RunUntil(() => step.TutorialState != -1, 300);
+        Assert.Equal("To finish: a dress and shoes", view.needsText!.Value); // the nearest list, shown as the step opens
+
+        var finish = view.rectTransformFinishButton!;
+        finish.GetComponent<DisabledButtonPress>()!.OnPointerClick(null!);
+        Assert.Equal(["Still missing: a dress and shoes"], said);
+
+        Wear(DressType.Shoe);
+        Assert.Equal("To finish: a dress", view.needsText.Value);
+        Wear(DressType.Dress);
+        Assert.True(FinishEnabled());
+        Assert.False(view.needsText.GameObject.ActiveSelf);
+        finish.GetComponent<DisabledButtonPress>()!.OnPointerClick(null!); // the enabled button finishes; it says nothing
+        Assert.Single(said);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Ads;
 using WardrobeTales.Game.External;
+using WardrobeTales.Game.Message;
 using WardrobeTales.Game.UI;
 using WardrobeTales.Services;
 
@@ -62,6 +63,29 @@ public sealed class AdsFacadeTests : GameTestBase
         Runtime.Run(600);
         Assert.Equal((0, 1, 2), (paid, noInternet, loading));
         Assert.False(AdsManager.IsRewardedAdsReady());
+    }
+
+    [Fact]
+    public void ARewardedVideoThatCannotBeShownSaysSoInAToast()
+    {
+        var said = new List<string>();
+        MessageManager.OnMessageShown += said.Add;
+        RewardedAdNotice.Attach();
+        try
+        {
+            StartAds();
+            int paid = 0;
+            AdsManager.ShowRewardedAds("unlock_dress_item", () => paid++); // still loading
+            AdsManager.InitializeAdMob("", "", "", "");
+            Runtime.Run(3);
+            AdsManager.ShowRewardedAds("claim_x3", () => paid++); // offline
+            Assert.Equal([RewardedAdNotice.NoVideoMessage, RewardedAdNotice.NoConnectionMessage], said);
+            Assert.Equal(0, paid);
+        }
+        finally
+        {
+            RewardedAdNotice.Detach();
+        }
     }
 
     [Fact]

@@ -357,6 +357,44 @@ public class DressBookController : Component, IBeginDragHandler, IDragHandler, I
         if (eventData.PointerId == swipeFinger) swipeFinger = null;
     }
 
+    /// <summary>
+    /// Lays the book open at its first spread without a turn, as it rises into view. A closed book
+    /// shows its last page on the right, and the opening turn would show it again on the turning
+    /// sheet, before the first spread a player should meet.
+    /// </summary>
+    public void OpenAtFirstSpread()
+    {
+        int n = sheetCount;
+        if (n < 2)
+        {
+            TurnPage(true);
+            return;
+        }
+        turnTween.Kill();
+        isTurningPage = false;
+        foreach (var sheet in sheets) sheet.Hide();
+        var left = sheets[0];
+        var right = sheets[1];
+        left.Transform.LocalPosition = Vector3.Zero;
+        left.Transform.LocalEulerAngles = new Vector3(0f, LeftAngle, 0f);
+        left.SetRenderLayer(bookSortingLayerId);
+        left.SetFrontPageActive(false);
+        left.SetBackPageActive(true);
+        left.Show();
+        right.Transform.LocalEulerAngles = new Vector3(0f, RightAngle, 0f);
+        right.SetFrontPageActive(true);
+        right.SetBackPageActive(false);
+        right.Show();
+        sheetLeftIndex = 0;
+    }
+
+    /// <summary>The garments of the spread in view pop, as after a turn.</summary>
+    public void PlaySpreadItemScaleEffect()
+    {
+        if (sheetLeftIndex < 0 || sheetCount == 0) return;
+        PlayItemScaleEffect(sheets[sheetLeftIndex].backPage, sheets[(sheetLeftIndex + 1) % sheetCount].frontPage);
+    }
+
     public void TurnPage(bool forward)
     {
         int n = sheetCount;

@@ -17,7 +17,7 @@ namespace WardrobeTales.Game.DressUp;
 /// </summary>
 public class DressItemDragger : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IPointerUpHandler
 {
-    /// <summary>A release higher than this (world units) wears the garment.</summary>
+    /// <summary>A release higher than this (world units, just above the open book) wears the garment.</summary>
     public const float WearHeight = 1.5f;
 
     /// <summary>A craftable garment pressed and released within this many screen pixels opens crafting.</summary>
@@ -179,7 +179,7 @@ public class DressItemDragger : Component, IPointerDownHandler, IBeginDragHandle
                 return;
             }
             Tween.KillAll(Transform);
-            if (Transform.LocalPosition.Y > WearHeight) FlyOntoModel();
+            if (IsHeldAboveTheBook()) FlyOntoModel();
             else FlyBackToPage();
         }
         finally
@@ -187,6 +187,24 @@ public class DressItemDragger : Component, IPointerDownHandler, IBeginDragHandle
             dropOnPointerDown = false;
             adsOfferedOnPointerDown = false;
         }
+    }
+
+    // Garments are drawn in the body's frame, so their origin can lie far from the picture held: above
+    // it for shoes (the hips), far below it for a cat's hat on a page (the cat's feet). Either one
+    // above the book wears the garment; a garment still on its page (a press without a drag) never does.
+    private bool IsHeldAboveTheBook()
+    {
+        if (Transform.Parent is not null) return false;
+        if (Transform.Position.Y > WearHeight) return true;
+        float low = float.MaxValue, high = float.MinValue;
+        if (itemData is not null)
+            foreach (var renderer in itemData.spriteRenderers)
+            {
+                if (renderer is null || !renderer.HasSomethingToDraw) continue;
+                low = MathF.Min(low, renderer.Bounds.Min.Y);
+                high = MathF.Max(high, renderer.Bounds.Max.Y);
+            }
+        return low <= high && (low + high) / 2f > WearHeight;
     }
 
     private void FlyOntoModel()

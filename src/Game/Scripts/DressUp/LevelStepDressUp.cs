@@ -27,6 +27,9 @@ public class LevelStepDressUp : LevelStep
     /// <summary>The space between two opening bubbles standing one above the other.</summary>
     public const float ChatStackGap = 1f;
 
+    /// <summary>World units between the hint box's bottom edge and the sliding hand's fingertip.</summary>
+    public const float HintHandGap = 0.5f;
+
     public ModelType modelType = ModelType.Female;
     public ChatBubble[] chatBubbles = [];
     public DressBookController? dressBook;
@@ -118,6 +121,7 @@ public class LevelStepDressUp : LevelStep
         if (dressBook is not null)
         {
             dressBook.GameObject.SetActive(true);
+            dressBook.OpenAtFirstSpread();
             dressBook.Transform.LocalPosition = BookHiddenPosition;
             dressBook.Transform.TweenLocalPosition(BookOpenPosition, 1f).SetDelay(0.5f);
         }
@@ -130,7 +134,7 @@ public class LevelStepDressUp : LevelStep
             else dressUpView.ShowStatusBubble(status);
         }
         ShowWhatIsNeeded();
-        dressBook?.TurnPage(true);
+        dressBook?.PlaySpreadItemScaleEffect();
         tutorialState = 0;
 
         while (!completed) yield return Wait.NextFrame;
@@ -252,7 +256,12 @@ public class LevelStepDressUp : LevelStep
         if (tutorialHandSlide is null || dressUpView?.rectTransformHold is not { } hold) return;
         var camera = cameraController?.camera ?? Camera.Main;
         if (camera is null) return;
-        var world = GameUtility.GetWorldPositionXOYFromRectTransform(camera, hold);
-        tutorialHandSlide.Begin(new Vector3(0f, world.Y - 4f, 0f), 0f, 1f, 30f, -1f, 1.5f);
+        // The fingertip slides just under the hint box: screen controls draw over the world, so a
+        // hand reaching into the box would lose its fingertip under it.
+        Span<Vector3> corners = stackalloc Vector3[4];
+        hold.GetWorldCorners(corners);
+        var bottom = hold.Canvas?.WorldToScreen((corners[0] + corners[3]) / 2f) ?? hold.ScreenPosition;
+        var world = CameraUtility.GetWorldPositionOXYFromViewport(camera, new Vector2(bottom.X / Screen.Width, bottom.Y / Screen.Height));
+        tutorialHandSlide.Begin(new Vector3(0f, world.Y - HintHandGap, 0f), 0f, 1f, 30f, -1f, 1.5f);
     }
 }

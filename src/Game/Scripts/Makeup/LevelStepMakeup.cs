@@ -195,9 +195,7 @@ public class LevelStepMakeup : LevelStep
     {
         var camera = cameraController?.camera ?? Camera.Main;
         if (camera is null) return Vector3.Zero;
-        return anchor.Canvas is { RenderMode: RenderMode.ScreenSpaceOverlay }
-            ? GameUtility.GetWorldPositionXOYFromRectTransformOverlay(camera, anchor)
-            : GameUtility.GetWorldPositionXOYFromRectTransform(camera, anchor);
+        return GameUtility.GetWorldPositionXOYFromRectTransform(camera, anchor);
     }
 
     // ---------------------------------------------------------------- page turns and locks

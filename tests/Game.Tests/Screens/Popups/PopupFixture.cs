@@ -17,6 +17,8 @@ public abstract class PopupFixture : GameTestBase
         Preferences.Open(folder);
         LocalClock.Now = () => now;
         UserData.Load(false);
+        // A new record's first reward is due "today" by the real clock; the popups run on the fixed one.
+        UserData.current!.SetDailyBonusTime(Noon.Date);
     }
 
     protected static T Popup<T>(Action<T, Transform>? parts = null) where T : PopupUI, new()
