@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Plays levels in a window with the autoplay bot and photographs every level's story and diary page.
 
-usage: scripts/loop-shots.py OUT_FOLDER [--levels 12] [--display :92] [--seed 5] [--every 2.5] [--fast]
+usage: scripts/loop-shots.py OUT_FOLDER [--levels 12] [--display :92] [--seed 5] [--every 2.5] [--settle 0.15] [--fast]
 
 Needs a running X server on the display, ImageMagick's `import`, and the app built in Release
 (dotnet build WardrobeTales.sln -c Release). It follows the bot's trace (WARDROBE_TALES_BOT_TRACE=1)
@@ -21,6 +21,7 @@ def main():
     parser.add_argument("--display", default=":92")
     parser.add_argument("--seed", default="5")
     parser.add_argument("--every", type=float, default=2.5)
+    parser.add_argument("--settle", type=float, default=0.15, help="seconds the typed text stands still before the page is taken")
     parser.add_argument("--fast", action="store_true")
     args = parser.parse_args()
     os.makedirs(args.out, exist_ok=True)
@@ -72,7 +73,7 @@ def main():
                 typed[tag] = (diary_length, now, True)
             elif not grown:
                 typed[tag] = (length, since, False)
-            elif now - since > 0.6:
+            elif now - since > args.settle:
                 diary_done.add(tag)
                 shoot(f"{tag}_diary")
     print("game exited with", game.returncode)
