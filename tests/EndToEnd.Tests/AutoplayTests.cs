@@ -87,8 +87,9 @@ public sealed class AutoplayTests : IDisposable
         int levels = played.Count + 1;
         var run = GameProcess.Run("--data-dir", data, "--headless", "--fast", "--autoplay", levels.ToString(), "--seed", "5");
         Assert.True(run.ExitCode == 0, run.StandardError);
-        // Warnings may come (the stand-in ad network fails a show now and then); errors may not.
-        Assert.DoesNotContain("[error]", run.StandardError);
+        // The advert stand-ins fail to show now and then, as real networks do, and the game says so;
+        // any other line is a fault.
+        Assert.DoesNotContain(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => !line.Contains("the test advert failed to display", StringComparison.Ordinal));
 
         var names = played.Select(l => l.GetProperty("name").GetString()!).ToList();
         Assert.Equal(names.Count, names.Distinct().Count());
