@@ -14,7 +14,11 @@ public sealed class StoryCosplayPromTests : GameTestBase
 {
     private static StoryStage<StoryCosplayProm> Build()
     {
-        WardrobeFixture.DefaultLookCatalogue();
+        var catalogue = WardrobeFixture.DefaultLookCatalogue();
+        var suits = GameObject.CreateTemplate("suit pool");
+        WardrobeFixture.Item<DressItemData>("prom_jacket", DressType.Jacket, DressSubType.Jacket, parent: suits.Transform);
+        catalogue.diaryPrefabs.Add(suits);
+        catalogue.Initialize();
         var stage = new StoryStage<StoryCosplayProm>(4);
         var s = stage.Story;
         s.ryanPoint = stage.Point("ryan", new Vector3(-14, -37, 0));
@@ -36,10 +40,13 @@ public sealed class StoryCosplayPromTests : GameTestBase
     {
         var stage = Build();
         UserData.current!.GetModelData(ModelType.Male, 1).variant = 1;
+        stage.Story.ryanOutfit = ["prom_jacket", "lost_bow_tie"];
         var routine = stage.Play(0);
         var ryan = Assert.Single(Men());
         Assert.Same(ryan, ControlInstanceManager.GetModel(ModelType.Male));
-        Assert.Contains(ryan.dressItems, d => d.id == "male_hair_0");
+        // His default hair, the prom jacket over it, and a line for the garment the wardrobe lacks.
+        Assert.Equal(["male_hair_0", "prom_jacket"], ryan.dressItems.Select(d => d.id).Order());
+        Assert.True(Logged(LogLevel.Warning, "no garment 'lost_bow_tie'"));
         Assert.Equal(stage.Story.ryanPoint!.Position, ryan.Transform.Position);
         Assert.Equal(new Vector3(0.9f), ryan.Transform.LocalScale);
 
@@ -59,8 +66,10 @@ public sealed class StoryCosplayPromTests : GameTestBase
         var stage = Build();
         var dressed = WardrobeFixture.Model(ModelType.Male, name: "dressed man");
         ControlInstanceManager.AddModel(dressed);
+        stage.Story.ryanOutfit = ["prom_jacket"];
         var routine = stage.Play(0);
         Assert.Same(dressed, Assert.Single(Men()));
+        Assert.Empty(dressed.dressItems); // the level's look stays his
         Assert.Equal(stage.Story.ryanPoint!.Position, dressed.Transform.Position);
 
         Assert.True(StoryStage<StoryCosplayProm>.RunUntil(() => stage.Arrow.IsShown));
