@@ -79,26 +79,37 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
-    public void TwelveLevelsOrMorePlayEveryLevelOfTheTableInLoopsAndLeaveNothingBehind()
+    public void EveryLevelOfTheTablePlaysInOrderThenTheFirstAgainLeavingNothingBehind()
     {
-        // Twelve levels, and at least two past the first loop, so the last has a level to match.
+        // Every played level once, then the first one again: its second play must leave the scene
+        // as its first did.
         var played = ShippedLevel.Played();
-        int levels = Math.Max(12, played.Count + 2);
+        int levels = played.Count + 1;
         var run = GameProcess.Run("--data-dir", data, "--headless", "--fast", "--autoplay", levels.ToString(), "--seed", "5");
         Assert.True(run.ExitCode == 0, run.StandardError);
-        Assert.Empty(run.StandardError);
+        // The advert stand-ins fail to show now and then, as real networks do, and the game says so;
+        // any other line is a fault.
+        Assert.DoesNotContain(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => !line.Contains("the test advert failed to display", StringComparison.Ordinal));
 
-        // Every played level ran to its end, in table order, round and round.
-        var ends = AnalyticsEvents().Where(e => e.StartsWith("level_", StringComparison.Ordinal) && Regex.IsMatch(e, @"^level_\d+_end$")).ToList();
-        Assert.Equal(Enumerable.Range(0, levels).Select(i => played[i % played.Count].GetProperty("name").GetString() + "_end"), ends);
-        Assert.Contains(Record().GetProperty("modelDressDatas").EnumerateArray(), d => d.GetProperty("type").GetInt32() == 9288);
+        var names = played.Select(l => l.GetProperty("name").GetString()!).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        var begun = AnalyticsEvents().Select(e => Regex.Match(e, @"^(level_\d+)_begin$")).Where(m => m.Success).Select(m => m.Groups[1].Value).ToList();
+        // The bot quits once the last level has ended, as the level after it may have begun.
+        Assert.Equal([.. names, names[0]], begun.Take(levels));
+        var ends = AnalyticsEvents().Where(e => Regex.IsMatch(e, @"^level_\d+_end$")).ToList();
+        Assert.Equal([.. names.Select(n => n + "_end"), names[0] + "_end"], ends);
+
+        // The look picker stores the woman, the cosplay prom builds the man, the pet hospital dresses the cat.
+        var types = Record().GetProperty("modelDressDatas").EnumerateArray().Select(d => d.GetProperty("type").GetInt32()).ToList();
+        Assert.Contains(2919, types);
+        Assert.Contains(5323, types);
+        Assert.Contains(9288, types);
         Assert.DoesNotContain("[error]", File.ReadAllText(GameLog));
 
-        // After each level, what is alive matches the same level of the first loop.
         var after = Regex.Matches(run.StandardOutput, @"autoplay: level (\d+) done .*?: (\d+) scene objects, (\d+) render textures")
             .ToDictionary(m => int.Parse(m.Groups[1].Value), m => (objects: int.Parse(m.Groups[2].Value), textures: int.Parse(m.Groups[3].Value)));
         Assert.Equal(levels, after.Count);
-        Assert.Equal(after[levels - played.Count], after[levels]);
+        Assert.Equal(after[1], after[levels]);
     }
 
     [Fact]

@@ -16,6 +16,9 @@ public static class CosplayPromStoryTemplate
     /// <summary>A sway to one side, over to the other and back, for each dance cycle.</summary>
     public static readonly AnimationCurve DanceSway = new(new Keyframe(0f, 0f), new Keyframe(0.25f, 1f), new Keyframe(0.75f, -1f), new Keyframe(1f, 0f));
 
+    /// <summary>Ryan's prom suit, worn when the story brings him.</summary>
+    public static readonly string[] RyanOutfit = ["male_shirt_1", "male_pant_0", "male_shoe_0", "male_jacket_0", "male_cravat_0"];
+
     /// <summary>A template (outside the scene) for a level to copy; faults of the table are logged and left out.</summary>
     public static StoryCosplayProm Build() => Build(StorySceneTable.LoadLogged(Id));
 
@@ -26,6 +29,7 @@ public static class CosplayPromStoryTemplate
         story.ryanClicker = parts.Prop<ItemClickHandler>("ryan_tap");
         story.heartVFX = parts.Object("hearts")?.GetComponentInChildren<ParticleSystem>();
         story.danceRotateCurve = DanceSway;
+        story.ryanOutfit = RyanOutfit;
         return story;
     }
 }

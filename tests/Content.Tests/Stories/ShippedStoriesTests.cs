@@ -1,6 +1,7 @@
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
 using WardrobeTales.Game.Progress;
+using WardrobeTales.Game.Stories;
 using WardrobeTales.Game.UI;
 using WardrobeTales.Game.Wardrobe;
 
@@ -44,6 +45,7 @@ public sealed class ShippedStoriesTests : ContentTestBase
         var story = parts.Level.story!;
         var player = new StoryTourPlayer(parts);
         var said = new HashSet<int>();
+        var offScreen = new List<string>();
         int coinsBefore = UserData.current!.coin;
 
         for (int frame = 0; frame < 60 * 180 && parts.Playing.IsRunning; frame++)
@@ -51,12 +53,24 @@ public sealed class ShippedStoriesTests : ContentTestBase
             player.Play();
             Runtime.Step(1f / 60f);
             for (int k = 0; k < story.chats.Length; k++)
-                if (story.chats[k].IsCompleted()) said.Add(k);
+                if (story.chats[k].IsCompleted() && said.Add(k) && !OnScreen(story.chats[k]))
+                    offScreen.Add($"{k}: \"{story.chats[k].content}\"");
         }
 
         Assert.False(parts.Playing.IsRunning, $"the {id} story did not end");
         Assert.Equal(Enumerable.Range(0, story.chats.Length), said.Order());
+        Assert.True(offScreen.Count == 0, $"Lines of {id} that stand partly off screen when said:\n" + string.Join("\n", offScreen));
         Assert.True(UserData.current!.coin - coinsBefore >= StoryCompleteView.BaseReward, "the player was not paid");
         Assert.Empty(Errors);
+    }
+
+    // The bubble's drawn box lies inside the window (a hair of slack for the outline).
+    private static bool OnScreen(ChatBubble chat)
+    {
+        if (chat.spriteRenderer is not { } box || Camera.Main is not { } camera) return true;
+        var b = box.Bounds;
+        var low = camera.WorldToViewportPoint(b.Center - b.Extents);
+        var high = camera.WorldToViewportPoint(b.Center + b.Extents);
+        return Math.Min(low.X, high.X) >= -0.01f && Math.Max(low.X, high.X) <= 1.01f && Math.Min(low.Y, high.Y) >= -0.01f && Math.Max(low.Y, high.Y) <= 1.01f;
     }
 }

@@ -101,4 +101,16 @@ public sealed class StoryHikingTests : GameTestBase
         Assert.Equal(Vector3.Zero, bread.ingredients[0].Transform.LocalPosition);
         Assert.Equal(1, bread.PiecesLeft);
     }
+
+    [Fact]
+    public void TheSortingCounterStartsAgainWithANewRun()
+    {
+        var (stage, bread, _, _) = Build();
+        stage.Story.GameObject.SetActive(true);
+        stage.Story.steps[1].SetActive(true);
+        bread.TakeIngredients();
+        Assert.Equal(SandwichIngredientHandler.FirstSortingOrder + 1, SandwichIngredientHandler.sortingOrder);
+        Runtime.Reset();
+        Assert.Equal(SandwichIngredientHandler.FirstSortingOrder, SandwichIngredientHandler.sortingOrder);
+    }
 }

@@ -80,8 +80,9 @@ public class Story : Component
     }
 
     /// <summary>
-    /// Sends the pictures of the whole story (hidden beats and characters too) and of the level's
-    /// characters to the GPU now, so nothing stalls a frame when it first comes into view.
+    /// Sends the pictures of the whole story (hidden beats and characters too), of the level's
+    /// characters and of the reward view to the GPU now, so nothing stalls a frame when it first
+    /// comes into view.
     /// </summary>
     public void PrepareToDraw()
     {
@@ -92,6 +93,10 @@ public class Story : Component
             if (!character.IsDestroyed)
                 foreach (var renderer in character.GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
                     if (renderer.Sprite is { } sprite) textures.Add(sprite.Texture);
+        // The reward view closes the piece: its card art and the atlases of its words go up now too.
+        if (completeView is { IsDestroyed: false })
+            foreach (var graphic in completeView.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true))
+                if (graphic.MainTexture is { } texture) textures.Add(texture);
         foreach (var texture in textures) _ = texture.DeviceTexture;
 
         // Chats are read with the story framed, or while the camera follows the character in.

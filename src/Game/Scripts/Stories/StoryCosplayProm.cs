@@ -31,6 +31,9 @@ public class StoryCosplayProm : Story
     /// <summary>The ease of each dance sway (a curve that rocks one way and the other).</summary>
     public AnimationCurve? danceRotateCurve;
 
+    /// <summary>Garments a Ryan built by the story wears to the prom over his default look (a man the level dressed keeps his own).</summary>
+    public string[] ryanOutfit = [];
+
     // The man of the story, kept from the first piece for the second.
     private ModelController? ryanModel;
 
@@ -93,6 +96,11 @@ public class StoryCosplayProm : Story
         {
             Log.Warning($"Story '{Name}' has no man to build; Ryan does not come.");
             return null;
+        }
+        foreach (var id in ryanOutfit)
+        {
+            if (DressItemCollection.Instance.GetDressItemData(id) is { } garment) built.DressDefaultDressItem(garment.dressType, id);
+            else Log.Warning($"Story '{Name}' has no garment '{id}' for Ryan; he comes without it.");
         }
         ControlInstanceManager.AddModel(built);
         return built;
