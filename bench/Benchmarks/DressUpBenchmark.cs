@@ -27,7 +27,7 @@ public sealed class DressUpBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 1200;
+        int frames = Figures.ArgOr(args, 0, 1200);
         // "--order" also lists what the camera draws, in order, with each picture's atlas page.
         if (RaylibWindow.Open(540, 960, "dress-up benchmark", resizable: false) is { } problem)
         {
@@ -39,20 +39,14 @@ public sealed class DressUpBenchmark : IBenchmark
             SkiaArt.Install();
             Pictures.Configure(ContentFolder.Combine("Art"));
             Runtime.Reset("dress-up");
-            DressUpStepPlayer? player = null;
-            SceneManager.Load(DressUpScene.Name, scene => player = DressUpScene.Build(scene, playAutomatically: false));
-            Time.TargetFrameRate = 0;
-            Raylib_cs.Raylib.SetTargetFPS(0);
-            if (player?.step is not LevelStepDressUp step || step.dressBook is not { } book)
+            if (Prepare() is not { } step)
             {
                 Console.Error.WriteLine("dress-up: the first level's dress-up step could not be built");
                 return 1;
             }
-            OpenBook(step, book);
+            Time.TargetFrameRate = 0;
+            Raylib_cs.Raylib.SetTargetFPS(0);
             var model = step.Model!;
-            foreach (var id in Outfit)
-                if (DressItemCollection.Instance.GetDressItemData(id) is { } template)
-                    model.WearDressItem(GameObject.Instantiate(template, model.Transform), new List<DressItemData>());
             int worn = model.dressItems.Count;
 
             var update = new List<double>();
@@ -81,10 +75,10 @@ public sealed class DressUpBenchmark : IBenchmark
                 foreach (var r in RenderSystem.DrawOrder(Camera.Main!))
                     Console.WriteLine($"    {r.SortingLayerName,-10} {r.SortingOrder,5} {r.EffectiveMaterial.Name,-16} {(r as SpriteRenderer)?.Sprite?.Texture.Name ?? r.GetType().Name,-20} {r.Name}");
             Console.WriteLine($"dress-up: open book (2 pages in view), character wearing {worn} items, {frames} frames, window 540×960, uncapped");
-            Console.WriteLine($"  update           median {BenchStats.Median(update):F3} ms   p95 {BenchStats.Percentile(update, 0.95):F3} ms");
-            Console.WriteLine($"  draw submission  median {BenchStats.Median(submit):F3} ms   p95 {BenchStats.Percentile(submit, 0.95):F3} ms");
-            Console.WriteLine($"  update + submit  median {BenchStats.Median(update.Zip(submit, (a, b) => a + b).ToList()):F3} ms  (goal ≤ 2 ms)");
-            Console.WriteLine($"  whole frame      median {BenchStats.Median(whole):F3} ms   (with the GPU swap; software GL under Xvfb)");
+            Console.WriteLine($"  update           median {Figures.Median(update):F3} ms   p95 {Figures.Percentile(update, 95):F3} ms");
+            Console.WriteLine($"  draw submission  median {Figures.Median(submit):F3} ms   p95 {Figures.Percentile(submit, 95):F3} ms");
+            Console.WriteLine($"  update + submit  median {Figures.Median(update.Zip(submit, (a, b) => a + b).ToList()):F3} ms  (goal ≤ 2 ms)");
+            Console.WriteLine($"  whole frame      median {Figures.Median(whole):F3} ms   (with the GPU swap; software GL under Xvfb)");
             Console.WriteLine($"  draw batches per frame {batches.Min()}–{batches.Max()}  (goal ≤ 20), renderers drawn {drawn}");
             return 0;
         }
@@ -93,6 +87,24 @@ public sealed class DressUpBenchmark : IBenchmark
             Pictures.Clear();
             RaylibWindow.Close();
         }
+    }
+
+    /// <summary>
+    /// Loads the dress-up scene and brings it to where dressing goes on: camera, character and book in
+    /// place, the first sheet turned, the character in the eight items of the outfit. Null when the
+    /// step cannot be built.
+    /// </summary>
+    internal static LevelStepDressUp? Prepare()
+    {
+        DressUpStepPlayer? player = null;
+        SceneManager.Load(DressUpScene.Name, scene => player = DressUpScene.Build(scene, playAutomatically: false));
+        if (player?.step is not LevelStepDressUp step || step.dressBook is not { } book) return null;
+        OpenBook(step, book);
+        var model = step.Model!;
+        foreach (var id in Outfit)
+            if (DressItemCollection.Instance.GetDressItemData(id) is { } template)
+                model.WearDressItem(GameObject.Instantiate(template, model.Transform), new List<DressItemData>());
+        return step;
     }
 
     /// <summary>The step as it stands once dressing begins: camera, character and book in place, the first sheet turned.</summary>

@@ -62,9 +62,9 @@ public sealed class FootprintBenchmark : IBenchmark
         Console.WriteLine($"  {"figure",-52} {"game",9} {"bare",9} {"ratio",7}  goal");
         foreach (var (row, pairs) in rows)
         {
-            double value = BenchStats.Median(pairs.Select(p => p.Game));
-            double bareValue = BenchStats.Median(pairs.Select(p => p.Bare));
-            double ratio = BenchStats.Median(pairs.Select(p => p.Game / p.Bare));
+            double value = Figures.Median(pairs.Select(p => p.Game));
+            double bareValue = Figures.Median(pairs.Select(p => p.Bare));
+            double ratio = Figures.Median(pairs.Select(p => p.Game / p.Bare));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  {row,-52} {value,9:F1} {bareValue,9:F1} {ratio,6:F2}×  {Goal(row, value, ratio)}"));
         }
@@ -97,7 +97,7 @@ public sealed class FootprintBenchmark : IBenchmark
     private static Dictionary<string, double>? Bare() => ThreeTries(() =>
     {
         var (code, output, errors) = ChildProcess.Run(ChildProcess.ThisProgram("bare-window", IdleFrames.ToString(CultureInfo.InvariantCulture)));
-        if (code == 0 && Parse(output) is { } figures) return figures;
+        if (code == 0 && ChildProcess.ReadFigures(output) is { } figures) return figures;
         Console.Error.WriteLine($"footprint: the bare window failed ({code}): {errors.Trim()}");
         return null;
     });
@@ -114,7 +114,7 @@ public sealed class FootprintBenchmark : IBenchmark
             if (cache is not null) info.Environment["XDG_CACHE_HOME"] = cache;
             var (code, _, errors) = ChildProcess.Run(info);
             string log = Path.Combine(data, "wardrobe-tales.log");
-            if (code == 0 && File.Exists(log) && Parse(File.ReadAllText(log)) is { } figures) return figures;
+            if (code == 0 && File.Exists(log) && ChildProcess.ReadFigures(File.ReadAllText(log)) is { } figures) return figures;
             Console.Error.WriteLine($"footprint: the game ({string.Join(' ', args)}) failed ({code}): {errors.Trim()}");
             return null;
         }
@@ -123,20 +123,5 @@ public sealed class FootprintBenchmark : IBenchmark
             Directory.Delete(data, recursive: true);
             if (cache is not null) Directory.Delete(cache, recursive: true);
         }
-    }
-
-    /// <summary>The last "figures: key=value …" line of a run's output or log.</summary>
-    private static Dictionary<string, double>? Parse(string text)
-    {
-        int at = text.LastIndexOf("figures: ", StringComparison.Ordinal);
-        if (at < 0) return null;
-        int end = text.IndexOf('\n', at);
-        var figures = new Dictionary<string, double>();
-        foreach (var pair in text[(at + 9)..(end < 0 ? text.Length : end)].Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            int eq = pair.IndexOf('=');
-            if (eq > 0 && double.TryParse(pair[(eq + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out double v)) figures[pair[..eq]] = v;
-        }
-        return figures;
     }
 }
