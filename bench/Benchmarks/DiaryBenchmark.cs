@@ -26,11 +26,7 @@ public sealed class DiaryBenchmark : IBenchmark
     {
         string? shots = args.Length == 2 && args[0] == "--shots" ? Path.GetFullPath(args[1]) : null;
         SkiaArt.Install();
-        if (RaylibWindow.Open(540, 960, "diary benchmark", resizable: false) is { } problem)
-        {
-            Console.Error.WriteLine($"diary: {problem}");
-            return 1;
-        }
+        if (!BenchWindow.Open("diary")) return 1;
         try
         {
             Time.TargetFrameRate = 0;

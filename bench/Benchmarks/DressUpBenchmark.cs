@@ -29,11 +29,7 @@ public sealed class DressUpBenchmark : IBenchmark
     {
         int frames = Figures.ArgOr(args, 0, 1200);
         // "--order" also lists what the camera draws, in order, with each picture's atlas page.
-        if (RaylibWindow.Open(540, 960, "dress-up benchmark", resizable: false) is { } problem)
-        {
-            Console.Error.WriteLine($"dress-up: {problem}");
-            return 1;
-        }
+        if (!BenchWindow.Open("dress-up")) return 1;
         try
         {
             SkiaArt.Install();

@@ -31,11 +31,7 @@ public sealed class MakeupBenchmark : IBenchmark
     {
         int frames = Figures.ArgOr(args, 0, 900);
         int rounds = Math.Max(1, Figures.ArgOr(args, 1, 3));
-        if (RaylibWindow.Open(540, 960, "makeup benchmark", resizable: false) is { } problem)
-        {
-            Console.Error.WriteLine($"makeup: {problem}");
-            return 1;
-        }
+        if (!BenchWindow.Open("makeup")) return 1;
         try
         {
             SkiaArt.Install();

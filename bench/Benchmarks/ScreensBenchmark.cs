@@ -23,11 +23,7 @@ public sealed class ScreensBenchmark : IBenchmark
     public int Run(string[] args)
     {
         int frames = Figures.ArgOr(args, 0, 600);
-        if (RaylibWindow.Open(540, 960, "screens benchmark", resizable: false) is { } problem)
-        {
-            Console.Error.WriteLine($"screens: {problem}");
-            return 1;
-        }
+        if (!BenchWindow.Open("screens")) return 1;
         string cache = Path.Combine(Path.GetTempPath(), "wt-screens-bench-" + Environment.ProcessId);
         try
         {

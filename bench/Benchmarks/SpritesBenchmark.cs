@@ -25,11 +25,7 @@ public sealed class SpritesBenchmark : IBenchmark
     {
         int frames = Figures.ArgOr(args, 0, 100);
         int rounds = Figures.ArgOr(args, 1, 21);
-        if (RaylibWindow.Open(540, 960, "sprites benchmark", resizable: false) is { } problem)
-        {
-            Console.Error.WriteLine($"sprites: {problem}");
-            return 1;
-        }
+        if (!BenchWindow.Open("sprites")) return 1;
         try
         {
             Time.TargetFrameRate = 0;

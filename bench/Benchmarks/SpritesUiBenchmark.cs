@@ -22,11 +22,7 @@ public sealed class SpritesUiBenchmark : IBenchmark
     public int Run(string[] args)
     {
         int frames = Figures.ArgOr(args, 0, 600);
-        if (RaylibWindow.Open(540, 960, "sprites-ui benchmark", resizable: false) is { } problem)
-        {
-            Console.Error.WriteLine($"sprites-ui: {problem}");
-            return 1;
-        }
+        if (!BenchWindow.Open("sprites-ui")) return 1;
         try
         {
             SkiaArt.Install();

@@ -23,11 +23,7 @@ public sealed class StorySceneBenchmark : IBenchmark
     public int Run(string[] args)
     {
         string? shotFolder = args.Length > 0 ? Path.GetFullPath(args[0]) : null;
-        if (RaylibWindow.Open(540, 960, "story-scene benchmark", resizable: false) is { } problem)
-        {
-            Console.Error.WriteLine($"story-scene: {problem}");
-            return 1;
-        }
+        if (!BenchWindow.Open("story-scene")) return 1;
         string data = Path.Combine(Path.GetTempPath(), "wt-story-bench-" + Environment.ProcessId);
         try
         {
