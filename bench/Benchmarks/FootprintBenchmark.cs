@@ -10,8 +10,9 @@ namespace WardrobeTales.Benchmarks;
 /// level autoplayed in the window, the headless `--autoplay 1 --fast` peak, process start to the
 /// first presented frame with a warm and with an empty art cache, and the longest frame after
 /// start-up in the windowed level. Every game run is the built `wardrobe-tales` with a throwaway
-/// data folder (and, for the empty cache, a throwaway cache folder), read back from the figures
-/// line it logs. `footprint [--runs N] [--game PATH]`, 3 rounds by default after one warm-up.
+/// data folder (which takes the level's photo too) and, for the empty cache, a throwaway cache
+/// folder, read back from the figures line it logs. `footprint [--runs N] [--game PATH]`, 3 rounds
+/// by default after one warm-up.
 /// </summary>
 public sealed class FootprintBenchmark : IBenchmark
 {
@@ -112,6 +113,7 @@ public sealed class FootprintBenchmark : IBenchmark
         {
             var info = ChildProcess.Game(path, ["--data-dir", data, .. args]);
             if (cache is not null) info.Environment["XDG_CACHE_HOME"] = cache;
+            info.Environment["WARDROBE_TALES_PICTURES"] = data; // the level's photo goes with the run, not into the player's album
             var (code, _, errors) = ChildProcess.Run(info);
             string log = Path.Combine(data, "wardrobe-tales.log");
             if (code == 0 && File.Exists(log) && ChildProcess.ReadFigures(File.ReadAllText(log)) is { } figures) return figures;
