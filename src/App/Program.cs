@@ -71,6 +71,8 @@ return Finish(WindowedRunner.Run(new WindowOptions
     ScreenshotPath = options.ScreenshotPath,
     ScreenshotAt = options.ScreenshotAt ?? 0,
     FixedStep = options.Fast ? 1f / 60f : null,
+    // An autoplayed, counted or photographed run has no player to come back to it.
+    PauseInBackground = options.Autoplay is null && options.Frames is null && options.ScreenshotPath is null,
 }, Load));
 
 // An autoplay run that ran out of frames, or whose bot gave up, fails with the one line saying why.

@@ -20,6 +20,13 @@ public sealed record WindowOptions
     public string? ScreenshotPath { get; init; }
     public double ScreenshotAt { get; init; }
 
+    /// <summary>
+    /// Pause while the window is minimised or long without focus, as a player's game does. A run
+    /// that plays by itself turns this off: on a shared display every new window takes the focus,
+    /// and a paused bot would wait for ever.
+    /// </summary>
+    public bool PauseInBackground { get; init; } = true;
+
     /// <summary>Advance game time by this fixed step each frame with no frame cap (as fast as the machine allows).</summary>
     public float? FixedStep { get; init; }
 }

@@ -90,7 +90,8 @@ public static class WindowedRunner
             }
             else if (frames % PlaceCheckFrames == 0) RaylibWindow.FollowWindowPlace();
 
-            background.Observe(Raylib_cs.Raylib.IsWindowMinimized(), Raylib_cs.Raylib.IsWindowFocused(), wallClock.Elapsed.TotalSeconds);
+            if (options.PauseInBackground)
+                background.Observe(Raylib_cs.Raylib.IsWindowMinimized(), Raylib_cs.Raylib.IsWindowFocused(), wallClock.Elapsed.TotalSeconds);
 
             if (!Application.IsPaused)
             {

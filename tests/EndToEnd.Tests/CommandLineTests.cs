@@ -60,6 +60,25 @@ public sealed class CommandLineTests : IDisposable
     [WindowFact]
     public void SigtermEndsAWindowedRunCleanlyWithTheQuitEvent() => EndsCleanlyOn(15);
 
+    [WindowFact]
+    public void ARunThatPlaysByItselfGoesOnWhileAnotherWindowHasTheFocus()
+    {
+        var log = Path.Combine(dataDir, "wardrobe-tales.log");
+        using var game = GameProcess.StartOn(GameProcess.Display, "--data-dir", dataDir, "--frames", "100000000");
+        game.WaitUntil(() => File.Exists(log) && ReadShared(log).Contains("Fetching data..."), "the first frame");
+        // A second window opens on the same display and takes the focus for longer than the pause's grace.
+        string other = GameProcess.NewDataFolder();
+        try
+        {
+            var second = GameProcess.Run("--data-dir", other, "--frames", "120");
+            Assert.True(second.ExitCode == 0, second.StandardError);
+        }
+        finally { Directory.Delete(other, true); }
+        Assert.Equal(0, Kill(game.Id, 15));
+        Assert.True(game.WaitForExit().ExitCode == 0);
+        Assert.DoesNotContain("Application paused.", ReadShared(log));
+    }
+
     private void EndsCleanlyOn(int signal, params string[] args)
     {
         var log = Path.Combine(dataDir, "wardrobe-tales.log");
