@@ -78,12 +78,15 @@ public static class WindowedRunner
         int frames = 0;
         bool shot = false;
         var between = default(BetweenFrames);
+        bool fullScreenAsked = false; // F11 or Alt+Enter seen in the frame's own polls
         while (!Application.QuitRequested)
         {
             if (Raylib_cs.Raylib.WindowShouldClose()) { Application.Quit(); break; }
 
-            if (between.FullScreenAsked || FullScreenAsked()) RaylibWindow.ToggleFullScreen();
-            if (between.Resized || between.FullScreenAsked || Raylib_cs.Raylib.IsWindowResized())
+            bool toggle = between.FullScreenAsked || fullScreenAsked;
+            fullScreenAsked = false;
+            if (toggle) RaylibWindow.ToggleFullScreen();
+            if (between.Resized || toggle || Raylib_cs.Raylib.IsWindowResized())
             {
                 RaylibWindow.FollowWindowSize();
                 Pictures.FitScreen(); // a larger play area wants its pictures drawn finer
@@ -96,10 +99,10 @@ public static class WindowedRunner
             if (!Application.IsPaused)
             {
                 SubmitPointer();
-                RaylibKeys.SubmitPressed();
+                fullScreenAsked |= RaylibKeys.SubmitPressed();
                 // A frame after the background is one frame long, not the time away.
                 float dt = options.FixedStep ?? MathF.Min(Raylib_cs.Raylib.GetFrameTime(), MaxFrameStep);
-                Runtime.Step(frames == 0 && options.FixedStep is null ? 0f : dt);
+                BackgroundPause.StepUnlessPaused(frames == 0 && options.FixedStep is null ? 0f : dt);
             }
 
             Raylib_cs.Raylib.BeginDrawing();
@@ -114,6 +117,12 @@ public static class WindowedRunner
             }
             Raylib_cs.Raylib.EndDrawing();
             RunFigures.FramePresented();
+            // EndDrawing polls the window's events too, and the next poll drops the keys it queued.
+            if (!Application.IsPaused)
+            {
+                SubmitPointer();
+                fullScreenAsked |= RaylibKeys.SubmitPressed();
+            }
             // In the background the game only keeps its last picture up, at a few frames a second.
             int wanted = options.FixedStep is not null ? 0 : Application.IsPaused ? PausedFrameRate : Math.Max(0, Time.TargetFrameRate);
             between = AwaitNextFrame(frameClock, wanted, submitPointer: !Application.IsPaused);
@@ -135,11 +144,6 @@ public static class WindowedRunner
 
     /// <summary>What the polls between two frames saw (a poll clears raylib's flags).</summary>
     private readonly record struct BetweenFrames(bool Resized, bool FullScreenAsked);
-
-    /// <summary>F11, or Alt+Enter: the keys a desktop player reaches for to fill the screen.</summary>
-    private static bool FullScreenAsked() =>
-        Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)
-        || Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt));
 
     /// <summary>The pointer as raylib has it after its last poll of the window's events, measured from the play area.</summary>
     private static void SubmitPointer() => Input.SubmitRaw(new RawPointerState(
@@ -165,10 +169,9 @@ public static class WindowedRunner
             Raylib_cs.Raylib.WaitTime(Math.Min(InputPollSeconds, frameSeconds - frameClock.Elapsed.TotalSeconds));
             Raylib_cs.Raylib.PollInputEvents();
             resized |= Raylib_cs.Raylib.IsWindowResized();
-            fullScreen |= FullScreenAsked();
             if (!submitPointer) continue;
             SubmitPointer();
-            RaylibKeys.SubmitPressed();
+            fullScreen |= RaylibKeys.SubmitPressed();
         }
         return new BetweenFrames(resized, fullScreen);
     }

@@ -3,6 +3,7 @@ using WardrobeTales.Engine;
 using WardrobeTales.Game.Crafting;
 using WardrobeTales.Game.DressUp;
 using WardrobeTales.Game.Levels;
+using WardrobeTales.Game.Photos;
 
 namespace WardrobeTales.Content;
 
@@ -14,7 +15,7 @@ namespace WardrobeTales.Content;
 /// </summary>
 public sealed class CraftGarment : IBotMove
 {
-    private enum Stage { Book, Colour, ColourStroke, PatternTab, Pattern, PatternStroke, StickerTab, Sticker, MoveSticker, Undo, Done, Wear, Finished }
+    private enum Stage { Book, Colour, ColourStroke, PatternTab, Pattern, PatternStroke, StickerTab, Sticker, MoveSticker, Undo, Photo, Done, Wear, Finished }
 
     public string LastMove { get; private set; } = "";
 
@@ -22,6 +23,7 @@ public sealed class CraftGarment : IBotMove
     private LevelStepDressUp? crafting;
     private CraftItemData? made;
     private Stage stage;
+    private bool photoSaved;
     private int turns;
 
     public bool TryPlay(LevelStep? step)
@@ -58,7 +60,17 @@ public sealed class CraftGarment : IBotMove
             case Stage.MoveSticker:
                 return MoveSticker(view);
             case Stage.Undo:
-                return Press(view.undoButtonImage?.GetComponent<Button>(), "pressed undo", Stage.Done);
+                return Press(view.undoButtonImage?.GetComponent<Button>(), "pressed undo", Stage.Photo);
+            case Stage.Photo:
+                // Once a run, where pictures can be drawn and kept.
+                if (!photoSaved && Platform.Graphics.Rasterizes && PhotoAlbum.IsWritable()
+                    && Press(view.Transform.Find("Save Photo")?.GameObject.GetComponent<Button>(), "saved a photo of the garment", Stage.Done))
+                {
+                    photoSaved = true;
+                    return true;
+                }
+                stage = Stage.Done;
+                return false;
             case Stage.Done:
                 made = controller.targetDressItemDIY;
                 return Press(view.Transform.Find("Done")?.GameObject.GetComponent<Button>(), "pressed done", Stage.Wear);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.Crafting;
+using WardrobeTales.Game.Photos;
 using WardrobeTales.Game.Shortcuts;
 using static WardrobeTales.Content.ScreenControls;
 
@@ -32,6 +33,9 @@ public static class CraftingScreen
         view.undoButtonImage = undo.GameObject.GetComponent<Image>();
         undo.GameObject.AddComponent<KeyShortcut>().action = KeyAction.Undo;
         Button("Clear", rect, "ui/diy/clear", new Vector2(0f, 1f), new Vector2(300, -140), view.Clear);
+        var photo = PictureButton("Save Photo", rect, "ui/diy/photo", Vector2.Zero);
+        Anchor((RectTransform)photo.Transform, new Vector2(0f, 1f), new Vector2(490, -140));
+        photo.GameObject.AddComponent<SaveGarmentPhotoButton>();
         Button("Done", rect, "ui/diy/done", new Vector2(1f, 0.5f), new Vector2(-130, 330), view.Save).GameObject.AddComponent<KeyShortcut>().action = KeyAction.Confirm;
 
         var modes = Stretched("Draw Mode", rect);

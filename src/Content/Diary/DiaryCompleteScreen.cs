@@ -36,11 +36,13 @@ public static class DiaryCompleteScreen
 
         var buttonRect = Picture("NextButton", viewRect, "ui/level_complete/next_button", new Vector2(0f, -170f), new Vector2(440f, 190f));
         buttonRect.GameObject.AddComponent<Button>();
+        buttonRect.ScaledForComfort();
         buttonRect.GameObject.AddComponent<KeyShortcut>().action = KeyAction.Confirm;
         TextIn("Label", buttonRect, "Next", new Vector2(-40f, 10f), new Vector2(240f, 110f), 60f, Fonts.Bold, Color.White);
 
         var saveRect = Picture("SavePhotoButton", viewRect, "ui/button_mint", new Vector2(0f, -360f), new Vector2(420f, 160f));
         saveRect.GameObject.AddComponent<Button>();
+        saveRect.ScaledForComfort();
         TextIn("Label", saveRect, "Save photo", new Vector2(0f, 8f), new Vector2(360f, 90f), 44f, Fonts.Bold, Color.Hex("#2E5E4E"));
 
         var view = viewObject.AddComponent<DiaryCompleteView>();

@@ -76,7 +76,7 @@ public static class DressUpStepTemplate
         view.canvasGroupHold.BlocksRaycasts = false;
         Label("Hint", hold.RectTransform, HintText, new Vector2(0, 4), new Vector2(560, 100), 30, Color.Hex("#6B4C86"));
 
-        var finish = PictureButton("Finish Button", rect, "ui/dressup/finish_button", Vector2.Zero);
+        var finish = PictureButton("Finish Button", rect, "ui/dressup/finish_button", Vector2.Zero).ScaledForComfort();
         Anchor((RectTransform)finish.Transform, new Vector2(1f, 0.5f), new Vector2(-170, 250));
         view.rectTransformFinishButton = (RectTransform)finish.Transform;
         view.grayScaleMaterial = new Material(Shader.Find("ui-gray-scale"), "Grey Scale");

@@ -49,7 +49,7 @@ public static class MakeupScreen
         Label("Label", view.buttonUnlockRewardedAds.Transform, AdvertLabel, new Vector2(20, 3), new Vector2(130, 62), 37, Color.Hex("#2E5E4E"));
         card.GameObject.SetActive(false);
 
-        var finish = PictureButton("Finish Button", rect, "ui/dressup/finish_button", Vector2.Zero, 0.8f);
+        var finish = PictureButton("Finish Button", rect, "ui/dressup/finish_button", Vector2.Zero, 0.8f).ScaledForComfort();
         var finishRect = (RectTransform)finish.Transform;
         finishRect.AnchorMin = finishRect.AnchorMax = new Vector2(1f, 1f);
         finishRect.AnchoredPosition = new Vector2(-150, -270);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Comfort;
 using WardrobeTales.Game.Shortcuts;
 using WardrobeTales.Game.UI;
 using WardrobeTales.Game.UI.Popups;
@@ -33,7 +34,7 @@ public sealed class PopupScreens
     public static void Build(Transform screen, FlyingStar star, RectTransform coinIcon)
     {
         // A column at the right, below the coin panel: clear of the character and the dress-up hints.
-        var menu = Rect("Popup Buttons", screen, new Vector2(1, 1), new Vector2(-22, -180), new Vector2(120, 400));
+        var menu = Rect("Popup Buttons", screen, new Vector2(1, 1), new Vector2(-22, -180), new Vector2(120, 400)).ScaledForComfort();
         var safe = menu.GameObject.AddComponent<AvoidSafeArea>();
         safe.rectTransformCanvas = (RectTransform)screen;
         safe.rectTransformTarget = menu;
@@ -173,19 +174,32 @@ public sealed class PopupScreens
         var (_, panel) = Frame<PopupSettings>(screen, "Popup Settings", "Settings", out var popup);
         popup.closeButton = CloseButton(panel);
         popup.privacyPolicyUrl = PrivacyPolicyUrl;
-        (popup.musicButton, popup.buttonMusicEnabled, popup.buttonMusicDisabled) = Switch(panel, "Music", 300);
-        (popup.soundButton, popup.buttonSoundEnabled, popup.buttonSoundDisabled) = Switch(panel, "Sound", 120);
-        (popup.vibrateButton, popup.buttonVibrateEnabled, popup.buttonVibrateDisabled) = Switch(panel, "Vibration", -60);
-        popup.policyButton = PictureButton("Privacy Policy", panel, "ui/button_mint", new Vector2(0, -260));
+        (popup.musicButton, popup.buttonMusicEnabled, popup.buttonMusicDisabled) = Switch(panel, "Music", 370);
+        (popup.soundButton, popup.buttonSoundEnabled, popup.buttonSoundDisabled) = Switch(panel, "Sound", 250);
+        (popup.vibrateButton, popup.buttonVibrateEnabled, popup.buttonVibrateDisabled) = Switch(panel, "Vibration", 130);
+        BuildComfortRows(panel);
+        popup.policyButton = PictureButton("Privacy Policy", panel, "ui/button_mint", new Vector2(0, -375));
         Label("Label", popup.policyButton.Transform, "Privacy policy", new Vector2(0, 4), new Vector2(400, 110), 46, Color.Hex("#2E5E4E"));
-        popup.textVersion = Label("Version", panel, "", new Vector2(0, -430), new Vector2(600, 56), 34, Plum, bold: false);
+        popup.textVersion = Label("Version", panel, "", new Vector2(0, -500), new Vector2(600, 56), 34, Plum, bold: false);
         return popup;
+    }
+
+    // Interface size, reduce flashes and captions, under the sound switches.
+    private static void BuildComfortRows(RectTransform panel)
+    {
+        var comfort = panel.GameObject.AddComponent<ComfortSettingsPanel>();
+        Label("Interface Size Label", panel, "Interface size", new Vector2(-150, 10), new Vector2(460, 90), 48, Plum);
+        var size = PictureButton("Interface Size Button", panel, "ui/button_mint", new Vector2(250, 10), 0.6f);
+        comfort.interfaceScaleButton = size;
+        comfort.interfaceScaleLabel = Label("Label", size.Transform, "100 %", new Vector2(0, 4), new Vector2(230, 80), 44, Color.Hex("#2E5E4E"));
+        (comfort.reduceFlashesButton, comfort.reduceFlashesOn, comfort.reduceFlashesOff) = Switch(panel, "Reduce flashes", -110);
+        (comfort.captionsButton, comfort.captionsOn, comfort.captionsOff) = Switch(panel, "Captions", -230);
     }
 
     private static (Button, GameObject, GameObject) Switch(RectTransform panel, string name, float y)
     {
-        Label(name + " Label", panel, name, new Vector2(-170, y), new Vector2(360, 90), 54, Plum);
-        var button = PictureButton(name + " Switch", panel, "ui/popups/switch_off", new Vector2(200, y));
+        Label(name + " Label", panel, name, new Vector2(-150, y), new Vector2(460, 90), 48, Plum);
+        var button = PictureButton(name + " Switch", panel, "ui/popups/switch_off", new Vector2(250, y));
         var image = button.GameObject.GetComponent<Image>()!;
         image.Color = Color.White.WithAlpha(0f); // the faces below draw the switch
         var on = Picture("On", button.Transform, "ui/popups/switch_on", Vector2.Zero).GameObject;

@@ -78,6 +78,7 @@ public static class MainScene
         controller.allLevels = levels;
         controller.diyController = CraftingStage.Build(rig, canvas);
         ShortcutsScreen.Build(controller.GameObject);
+        SoundCaptionsScreen.Build();
     }
 
     private static LevelTable LevelTable(DressUpTables dressUp)

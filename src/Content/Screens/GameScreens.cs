@@ -119,9 +119,9 @@ public sealed class GameScreens
         Picture("Amount Coin", main, "ui/coin", new Vector2(-112, -10), 0.8f);
         view.textRewardCoin = Label("Amount", main, "100", new Vector2(38, -10), new Vector2(220, 110), 84, Plum);
 
-        view.claimX3Button = PictureButton("Claim X3", main, "ui/button_pink", new Vector2(0, -205));
+        view.claimX3Button = PictureButton("Claim X3", main, "ui/button_pink", new Vector2(0, -205)).ScaledForComfort();
         ShadowedLabel("Label", view.claimX3Button.Transform, "Claim ×3", new Vector2(40, 4), new Vector2(420, 120), 64, Color.White, Color.Hex("#C0507A"));
-        view.continueButton = PictureButton("Continue", main, "ui/button_mint", new Vector2(0, -385)).PressedBy(KeyAction.Confirm);
+        view.continueButton = PictureButton("Continue", main, "ui/button_mint", new Vector2(0, -385)).PressedBy(KeyAction.Confirm).ScaledForComfort();
         Label("Label", view.continueButton.Transform, "Continue", new Vector2(0, 4), new Vector2(400, 110), 56, Color.Hex("#2E5E4E"));
 
         view.flyingStar = star;
@@ -132,7 +132,7 @@ public sealed class GameScreens
     /// <summary>The coin panel at the top right, below any notch; returns its coin icon, where stars land.</summary>
     private static RectTransform BuildCoinPanel(Transform screen, RectTransform canvasRect)
     {
-        var panelRect = Rect("Coin Panel", screen, new Vector2(1, 1), new Vector2(-36, -40), Vector2.Zero);
+        var panelRect = Rect("Coin Panel", screen, new Vector2(1, 1), new Vector2(-36, -40), Vector2.Zero).ScaledForComfort();
         var background = panelRect.GameObject.AddComponent<Image>();
         background.Sprite = Pictures.Get("ui/coin_panel");
         background.SetNativeSize();

@@ -31,6 +31,13 @@ internal static class ScreenControls
         return rect;
     }
 
+    /// <summary>Marks <paramref name="control"/> to be drawn at the player's interface size.</summary>
+    public static T ScaledForComfort<T>(this T control) where T : Component
+    {
+        control.GameObject.AddComponent<WardrobeTales.Game.Comfort.InterfaceScaled>();
+        return control;
+    }
+
     /// <summary>A picture at its own size (ten canvas units per SVG unit), centred at <paramref name="position"/>.</summary>
     public static Image Picture(string name, Transform parent, string picture, Vector2 position, float scale = 1f)
     {

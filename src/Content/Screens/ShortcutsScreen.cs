@@ -14,7 +14,7 @@ public static class ShortcutsScreen
 
     private static readonly (string Keys, string What)[] Lines =
     [
-        ("Esc", "close a popup / settings"),
+        ("Esc", "close / settings"),
         ("Space, Enter", "the main button"),
         ("Left, Right", "turn the page"),
         ("Ctrl+Z", "undo while crafting"),
@@ -33,17 +33,16 @@ public static class ShortcutsScreen
         var overlay = ScreenControls.Stretched("Keys Overlay", canvasObject.Transform);
         var dim = overlay.GameObject.AddComponent<Image>();
         dim.Color = PopupScreens.Dim.WithAlpha(0.7f);
-        var panel = ScreenControls.Centred("Keys", overlay, Vector2.Zero, new Vector2(860f, 150f + Lines.Length * 84f));
-        var card = panel.GameObject.AddComponent<Image>();
-        card.Sprite = Pictures.Get("ui/level_complete/card");
-        card.RaycastTarget = false;
-        float top = panel.SizeDelta.Y / 2f - 80f;
-        ScreenControls.Label("Title", panel, "Keys", new Vector2(0f, top), new Vector2(700f, 90f), 56f, ScreenControls.Plum);
+        // The popups' card and ribbon, so the list reads as one of them.
+        var panel = ScreenControls.Picture("Keys", overlay, "ui/popups/panel", Vector2.Zero).RectTransform;
+        float top = panel.SizeDelta.Y / 2f;
+        ScreenControls.Picture("Ribbon", panel, "ui/popups/ribbon", new Vector2(0f, top - 20f));
+        ScreenControls.ShadowedLabel("Title", panel, "Keys", new Vector2(0f, top - 5f), new Vector2(640f, 110f), 62f, Color.White, PopupScreens.Rose);
         for (int i = 0; i < Lines.Length; i++)
         {
-            float y = top - 100f - i * 84f;
-            ScreenControls.Label("Key", panel, Lines[i].Keys, new Vector2(-200f, y), new Vector2(320f, 80f), 40f, ScreenControls.Plum);
-            ScreenControls.Label("What", panel, Lines[i].What, new Vector2(170f, y), new Vector2(420f, 80f), 36f, ScreenControls.Plum, bold: false);
+            float y = top - 215f - i * 110f;
+            ScreenControls.Label("Key", panel, Lines[i].Keys, new Vector2(-200f, y), new Vector2(360f, 90f), 44f, ScreenControls.Plum);
+            ScreenControls.Label("What", panel, Lines[i].What, new Vector2(185f, y), new Vector2(440f, 90f), 38f, ScreenControls.Plum, bold: false);
         }
         // A tap anywhere closes it, as F1 and Esc do.
         overlay.GameObject.AddComponent<Button>().OnClick.Add(() => overlay.GameObject.SetActive(false));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game;
+using WardrobeTales.Game.Comfort;
 using WardrobeTales.Game.Stories;
 
 namespace WardrobeTales.Content;
@@ -34,6 +35,7 @@ public static class ChatBubbleTemplate
         var root = GameObject.Create(name, parent);
         root.Transform.LocalPosition = tip;
         var bubble = root.AddComponent<ChatBubble>();
+        root.AddComponent<InterfaceScaled>();
         bubble.side = side;
         bubble.width = width;
         bubble.fontSize = fontSize;

@@ -99,9 +99,10 @@ public static class ModelSelectionContent
         var buttons = Rect("Buttons", root);
         buttons.AnchorMin = buttons.AnchorMax = new Vector2(0.5f, 0f);
         buttons.Pivot = new Vector2(0.5f, 0f);
-        buttons.SizeDelta = new Vector2(1000f, 240f);
+        buttons.SizeDelta = new Vector2(860f, 240f); // just the three buttons, so a larger interface size keeps them on screen
         buttons.AnchoredPosition = new Vector2(0f, 260f);
         view.rectTransformButtons = buttons;
+        buttons.ScaledForComfort();
         view.previousButton = Button(buttons, "Previous", "button_previous", new Vector2(-330f, 0f), new Vector2(190f, 198f));
         view.previousButton.GameObject.AddComponent<KeyShortcut>().action = KeyAction.PreviousPage;
         view.selectButton = Button(buttons, "Pick", "button_pick", Vector2.Zero, new Vector2(380f, 155f));

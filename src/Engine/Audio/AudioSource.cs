@@ -72,6 +72,12 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>
+    /// Raised for every clip a source starts (the main clip or a one-shot), muted or not, so what a
+    /// sound means can also be shown.
+    /// </summary>
+    public static event Action<AudioSource, AudioClip>? ClipStarted;
+
     /// <summary>Starts the main clip from its beginning (restarting it when it is already playing).</summary>
     public void Play()
     {
@@ -79,6 +85,7 @@ public sealed class AudioSource : Component
         if (main is not null) AudioVoices.Stop(main);
         main = new AudioVoice(this, clip, 1f, oneShot: false);
         AudioVoices.Start(main);
+        ClipStarted?.Invoke(this, clip);
     }
 
     /// <summary>Plays <paramref name="oneShot"/> once over whatever else this source plays.</summary>
@@ -86,6 +93,7 @@ public sealed class AudioSource : Component
     {
         if (oneShot is null || !CanPlay()) return;
         AudioVoices.Start(new AudioVoice(this, oneShot, Math.Max(0f, float.IsNaN(volumeScale) ? 0f : volumeScale), oneShot: true));
+        ClipStarted?.Invoke(this, oneShot);
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>

@@ -11,6 +11,22 @@ internal static class AudioVoices
     private static readonly List<AudioVoice> Active = new();
     private static bool registered;
 
+    /// <summary>True while the application is in the background: every voice is held where it is.</summary>
+    public static bool Held { get; private set; }
+
+    /// <summary>Holds every voice (and any started meanwhile) or lets them all go on, except those paused on their own.</summary>
+    public static void HoldAll(bool held)
+    {
+        if (Held == held) return;
+        Held = held;
+        foreach (var v in Active)
+        {
+            if (v.Paused || v.Handle == 0) continue;
+            if (held) Platform.Audio.Pause(v.Handle);
+            else Platform.Audio.Resume(v.Handle);
+        }
+    }
+
     public static void Start(AudioVoice voice)
     {
         if (!registered)
@@ -21,6 +37,7 @@ internal static class AudioVoices
         voice.StartFrame = Time.FrameCount;
         voice.Applied = voice.Settings();
         voice.Handle = Platform.Audio.Play(voice.Clip, voice.Applied, (float)voice.Position);
+        if (Held && voice.Handle != 0) Platform.Audio.Pause(voice.Handle);
         Active.Add(voice);
     }
 
@@ -34,7 +51,7 @@ internal static class AudioVoices
     {
         if (voice.Paused == paused) return;
         voice.Paused = paused;
-        if (voice.Handle == 0) return;
+        if (voice.Handle == 0 || Held) return;
         if (paused) Platform.Audio.Pause(voice.Handle);
         else Platform.Audio.Resume(voice.Handle);
     }
@@ -46,7 +63,7 @@ internal static class AudioVoices
         if (voice.Handle == 0) return;
         Platform.Audio.Stop(voice.Handle);
         voice.Handle = Platform.Audio.Play(voice.Clip, voice.Applied, (float)seconds);
-        if (voice.Paused && voice.Handle != 0) Platform.Audio.Pause(voice.Handle);
+        if ((voice.Paused || Held) && voice.Handle != 0) Platform.Audio.Pause(voice.Handle);
     }
 
     /// <summary>The voices of one source, newest last.</summary>
@@ -60,6 +77,7 @@ internal static class AudioVoices
     {
         foreach (var v in Active) Release(v);
         Active.Clear();
+        Held = false;
     }
 
     private static void Tick()

@@ -12,6 +12,7 @@ public class Transform : Component
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private float scaleMultiplier = 1f;
     private Transform? parent;
     private readonly List<Transform> children = new();
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
@@ -51,6 +52,22 @@ public class Transform : Component
         set { localScale = value; MarkDirty(); }
     }
 
+    /// <summary>
+    /// A uniform factor applied on top of <see cref="LocalScale"/> (1: none). A setting can enlarge an
+    /// object with it while animations keep writing the local scale they know.
+    /// </summary>
+    public float ScaleMultiplier
+    {
+        get => scaleMultiplier;
+        set
+        {
+            float factor = float.IsFinite(value) && value > 0f ? value : 1f;
+            if (factor == scaleMultiplier) return;
+            scaleMultiplier = factor;
+            MarkDirty();
+        }
+    }
+
     /// <summary>Local rotation as Euler degrees, each in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
@@ -66,7 +83,7 @@ public class Transform : Component
         {
             if (worldDirty)
             {
-                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+                var local = Matrix4x4.CreateScale(localScale * scaleMultiplier) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
                 localToWorld = parent is null ? local : local * parent.LocalToWorldMatrix;
                 worldDirty = false;
             }
@@ -96,7 +113,7 @@ public class Transform : Component
     }
 
     /// <summary>The world scale, exact without rotation, approximate (per axis) under a rotated, non-uniform parent.</summary>
-    public Vector3 LossyScale => parent is null ? localScale : parent.LossyScale * localScale;
+    public Vector3 LossyScale => parent is null ? localScale * scaleMultiplier : parent.LossyScale * localScale * scaleMultiplier;
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
@@ -150,7 +167,7 @@ public class Transform : Component
         {
             localRotation = parent is null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
             var ps = parent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(Divide(worldScale.X, ps.X), Divide(worldScale.Y, ps.Y), Divide(worldScale.Z, ps.Z));
+            localScale = new Vector3(Divide(worldScale.X, ps.X), Divide(worldScale.Y, ps.Y), Divide(worldScale.Z, ps.Z)) / scaleMultiplier;
             MarkDirty();
             Position = worldPos;
         }

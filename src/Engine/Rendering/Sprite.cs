@@ -16,6 +16,8 @@ public sealed class Sprite
     public Vector2 Pivot { get; private set; }
     public float PixelsPerUnit { get; private set; }
     public Vector4 Border { get; }
+    /// <summary>Counts the times the sprite took new pixels in place, so what was built from its rect is built again.</summary>
+    public int Version { get; private set; }
 
     public Sprite(string name, Texture texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default)
     {
@@ -43,6 +45,7 @@ public sealed class Sprite
     /// </summary>
     internal void TakePixelsOf(Sprite redrawn)
     {
+        Version++;
         Texture = redrawn.Texture;
         Rect = redrawn.Rect;
         Pivot = redrawn.Pivot;

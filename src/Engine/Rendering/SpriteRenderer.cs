@@ -30,6 +30,7 @@ public sealed class SpriteRenderer : Renderer, IColored
     private MaterialPropertyBlock? rectBlockSource;
     private int rectBlockVersion = -1;
     private Sprite? rectBlockSprite;
+    private int rectBlockSpriteVersion = -1;
 
     public Sprite? Sprite
     {
@@ -97,7 +98,7 @@ public sealed class SpriteRenderer : Renderer, IColored
     {
         var source = PropertyBlock;
         int version = source?.Version ?? 0;
-        if (rectBlock is null || !ReferenceEquals(source, rectBlockSource) || version != rectBlockVersion || !ReferenceEquals(s, rectBlockSprite))
+        if (rectBlock is null || !ReferenceEquals(source, rectBlockSource) || version != rectBlockVersion || !ReferenceEquals(s, rectBlockSprite) || s.Version != rectBlockSpriteVersion)
         {
             rectBlock ??= new MaterialPropertyBlock();
             if (source is null) rectBlock.Clear();
@@ -106,6 +107,7 @@ public sealed class SpriteRenderer : Renderer, IColored
             rectBlockSource = source;
             rectBlockVersion = version;
             rectBlockSprite = s;
+            rectBlockSpriteVersion = s.Version;
         }
         return rectBlock;
     }

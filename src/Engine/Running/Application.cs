@@ -73,6 +73,7 @@ public static class Application
         if (IsPaused) return;
         IsPaused = true;
         Log.Info("Application paused.");
+        AudioVoices.HoldAll(true); // an app in the background is silent
         Raise(Paused, nameof(Paused));
     }
 
@@ -82,6 +83,7 @@ public static class Application
         if (!IsPaused) return;
         IsPaused = false;
         Log.Info("Application resumed.");
+        AudioVoices.HoldAll(false);
         Raise(Resumed, nameof(Resumed));
     }
 
@@ -102,6 +104,7 @@ public static class Application
         Paused = Resumed = Quitting = null;
         IsPlaying = IsPaused = QuitRequested = quitRaised = false;
         ExitCode = 0;
+        AudioVoices.HoldAll(false);
     }
 
     private static void Raise(Action? handlers, string name)

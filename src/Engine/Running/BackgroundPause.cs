@@ -32,4 +32,15 @@ public sealed class BackgroundPause
         unfocusedSince ??= now;
         if (now - unfocusedSince.Value >= GraceSeconds) Application.NotifyPaused();
     }
+
+    /// <summary>
+    /// Steps the engine by <paramref name="seconds"/> unless the application is in the background,
+    /// where game time, tweens and routines stand still; true when it stepped.
+    /// </summary>
+    public static bool StepUnlessPaused(float seconds)
+    {
+        if (Application.IsPaused) return false;
+        Runtime.Step(seconds);
+        return true;
+    }
 }

@@ -65,9 +65,15 @@ public sealed class Image : Graphic
     /// <summary>The picture's size in canvas units (zero without a sprite).</summary>
     public Vector2 PreferredSize => sprite is null ? Vector2.Zero : sprite.Rect.Size * (ReferencePixelsPerUnit / sprite.PixelsPerUnit);
 
+    // The sprite version the quads were built from: a sprite drawn again in place has a new rect.
+    private int builtSpriteVersion = -1;
+
+    protected override bool NeedsRebuild() => sprite is not null && sprite.Version != builtSpriteVersion;
+
     protected override void Populate(List<Vertex> quads, Rect rect)
     {
         var c = DrawColor;
+        builtSpriteVersion = sprite?.Version ?? -1;
         if (sprite is null)
         {
             var (min, max) = Filled(rect.Min, rect.Max, Vector2.Zero, Vector2.One, out var uv0, out var uv1);

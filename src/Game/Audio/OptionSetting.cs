@@ -1,4 +1,5 @@
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Comfort;
 
 namespace WardrobeTales.Game.Audio;
 
@@ -7,7 +8,8 @@ namespace WardrobeTales.Game.Audio;
 /// as "music", "sound" and "vibrate" (1 on, 0 off; on when absent). Music and sound switch their
 /// mixer groups through <see cref="AudioMaster"/>; vibration is only a stored choice. The window's
 /// place, size and full screen are kept beside them ("window_x", "window_y", "window_width",
-/// "window_height", "window_full_screen"), so the game opens as the player left it.
+/// "window_height", "window_full_screen"), so the game opens as the player left it, and so are the
+/// comfort choices (<see cref="ComfortSettings"/>).
 /// </summary>
 public static class OptionSetting
 {
@@ -50,6 +52,7 @@ public static class OptionSetting
         musicEnabled = Preferences.GetInt(MusicKey, 1) == 1;
         soundEnabled = Preferences.GetInt(SoundKey, 1) == 1;
         vibrateEnabled = Preferences.GetInt(VibrateKey, 1) == 1;
+        ComfortSettings.Load();
     }
 
     /// <summary>Stores the current choices; writing the store to disk is the caller's flush.</summary>
@@ -58,6 +61,7 @@ public static class OptionSetting
         Preferences.SetInt(MusicKey, musicEnabled ? 1 : 0);
         Preferences.SetInt(SoundKey, soundEnabled ? 1 : 0);
         Preferences.SetInt(VibrateKey, vibrateEnabled ? 1 : 0);
+        ComfortSettings.Save();
         if (Screen.Windowed is { } window)
         {
             Preferences.SetInt(WindowXKey, window.X);

@@ -102,6 +102,35 @@ public sealed class GameScreensTests : ContentTestBase
         Assert.Empty(Problems);
     }
 
+    [Fact]
+    public void EscClosesThePopupInFrontAndWithNoneOpenBringsTheSettingsAndF1ListsTheKeys()
+    {
+        var screens = Build();
+        var keys = ShortcutsScreen.Build(new GameObject("Keys"));
+        screens.LoadingView.GameObject.SetActive(false);
+        UserData.Load(false);
+        var popups = screens.Popups;
+        void Press(Key key) { Keyboard.Submit(new KeyPress(key, false)); Runtime.Run(40); }
+
+        Press(Key.Escape);
+        Assert.True(Runtime.RunUntil(() => popups.Settings.IsReady, 60));
+        Press(Key.Escape);
+        Assert.True(Runtime.RunUntil(() => !popups.Settings.IsOpen, 60));
+
+        Tap(popups.DailyRewardsButton.Transform);
+        Assert.True(Runtime.RunUntil(() => popups.DailyRewards.IsReady, 60));
+        Press(Key.Escape); // the daily rewards close; the settings stay shut
+        Assert.True(Runtime.RunUntil(() => !popups.DailyRewards.IsOpen, 60));
+        Assert.False(popups.Settings.IsOpen);
+
+        Press(Key.F1);
+        Assert.True(keys.helpOverlay!.ActiveSelf);
+        Press(Key.Escape); // closes the list, nothing behind it
+        Assert.False(keys.helpOverlay.ActiveSelf);
+        Assert.False(popups.Settings.IsOpen);
+        Assert.Empty(problems);
+    }
+
     private static void Tap(Transform target)
     {
         InputInjector.Tap(((RectTransform)target).ScreenPosition, holdFrames: 3);

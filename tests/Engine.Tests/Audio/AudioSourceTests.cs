@@ -121,6 +121,29 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void TheBackgroundHoldsEverySoundAndTheReturnLetsGoOnlyThoseNotPausedOnTheirOwn()
+    {
+        var device = new RecordingAudioDevice();
+        Platform.Audio = device;
+        var music = Source(Seconds(10f));
+        var held = Source(Seconds(10f));
+        music.Play();
+        held.Play();
+        held.Pause();
+
+        Application.NotifyPaused();
+        Assert.Empty(device.Sounding);
+        music.PlayOneShot(Seconds(1f)); // started in the background: held too
+        Assert.Empty(device.Sounding);
+        held.UnPause();                 // the player's own pause lifts, the background's stays
+        Assert.Empty(device.Sounding);
+
+        Application.NotifyResumed();
+        Assert.Equal(3, device.Sounding.Count());
+        Application.Reset();
+    }
+
+    [Fact]
     public void EffectiveGainIsVolumeTimesTheGroupChainAndFollowsChanges()
     {
         var device = new RecordingAudioDevice();

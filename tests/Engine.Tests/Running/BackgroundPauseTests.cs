@@ -38,4 +38,23 @@ public sealed class BackgroundPauseTests : IDisposable
         pause.Observe(false, true, 4);
         Assert.Equal(["paused", "resumed"], events);
     }
+
+    [Fact]
+    public void MinimisedTheGameStandsStillAndRestoredItGoesOnFromWhereItWas()
+    {
+        Runtime.Reset();
+        var pause = new BackgroundPause();
+        for (int i = 0; i < 30; i++) BackgroundPause.StepUnlessPaused(1 / 60f);
+        double before = Time.GameTime;
+
+        pause.Observe(minimised: true, focused: false, now: 10);
+        Assert.False(BackgroundPause.StepUnlessPaused(1 / 60f));
+        for (int i = 0; i < 600; i++) BackgroundPause.StepUnlessPaused(1 / 60f); // ten seconds away
+        Assert.Equal(before, Time.GameTime);
+
+        pause.Observe(minimised: false, focused: true, now: 20);
+        Assert.True(BackgroundPause.StepUnlessPaused(1 / 60f));
+        Assert.Equal(before + 1 / 60.0, Time.GameTime, 4);
+        Runtime.Reset();
+    }
 }

@@ -5,15 +5,17 @@ using WardrobeTales.Game.DressUp;
 using WardrobeTales.Game.Levels;
 using WardrobeTales.Game.Makeup;
 using WardrobeTales.Game.Message;
+using WardrobeTales.Game.Stories;
 
 namespace WardrobeTales.Game.Shortcuts;
 
 /// <summary>
 /// The keys a desktop player reaches for, each turned into what a finger would do, once a frame
 /// after input is read: Esc, Space/Enter, Ctrl+Z and the arrows tap the marked button on the highest
-/// canvas (<see cref="KeyShortcut"/>; Esc with no popup open taps the settings button, marked too);
+/// canvas that a press at its centre reaches (<see cref="KeyShortcut"/>; Esc with no popup open taps the settings button, marked too);
 /// with no marked button, Left and Right turn the open wardrobe book's or makeup kit's page as a swipe
-/// does; + and − are a wheel notch at the cursor (the crafting stage zooms); M switches sound off or
+/// does; Space or Enter with no marked button taps a chat line still being typed, so it shows whole;
+/// + and − are a wheel notch at the cursor (the crafting stage zooms); M switches sound off or
 /// on; F1 or ? shows or hides <see cref="helpOverlay"/>.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
@@ -75,7 +77,22 @@ public sealed class KeyboardShortcuts : Component
             InputInjector.Tap(CentreOf(button.Transform), holdFrames: 2);
             return true;
         }
+        if (action == KeyAction.Confirm && TypingBubble() is { } bubble && Camera.Main is { } camera)
+        {
+            var centre = camera.WorldToScreenPoint(bubble.Bounds.Center);
+            InputInjector.Tap(new Vector2(centre.X, centre.Y), holdFrames: 2);
+            return true;
+        }
         return action is KeyAction.PreviousPage or KeyAction.NextPage && TurnOpenPage(action == KeyAction.NextPage);
+    }
+
+    // A chat line still being typed: Space or Enter taps it, as a finger does, to show it whole.
+    private static SpriteRenderer? TypingBubble()
+    {
+        if (Scene.Current is not { } scene) return null;
+        foreach (var bubble in scene.FindAll<ChatBubble>())
+            if (bubble.IsActiveAndEnabled && bubble.IsPlaying() && bubble.spriteRenderer is { HasSomethingToDraw: true } sprite) return sprite;
+        return null;
     }
 
     /// <summary>The marked button for <paramref name="action"/> on the highest canvas that can be pressed now.</summary>
@@ -87,7 +104,7 @@ public sealed class KeyboardShortcuts : Component
         if (Scene.Current is { } scene) marked.AddRange(scene.FindAll<KeyShortcut>());
         foreach (var shortcut in marked)
         {
-            if (shortcut.action != action || shortcut.PressableButton is not { } button) continue;
+            if (shortcut.action != action || shortcut.PressableButton is not { } button || !Reaches(button)) continue;
             int order = Canvas.RootOf(button.Transform)?.SortingOrder ?? int.MinValue;
             if (best is not null && order <= bestOrder) continue;
             best = button;
@@ -120,6 +137,10 @@ public sealed class KeyboardShortcuts : Component
         Input.SubmitRaw(new RawPointerState(new Vector2(cursor.X, Screen.Height - cursor.Y), Input.GetMouseButton(Input.LeftButton), Input.GetMouseButton(Input.RightButton), notches));
         return true;
     }
+
+    // A press at the button's centre lands on it, not on a popup over it.
+    private static bool Reaches(Button button) =>
+        !EventSystem.RaycastScreen(CentreOf(button.Transform), out var hit) || hit.GameObject.Transform.IsChildOf(button.Transform);
 
     private static Vector2 CentreOf(Transform t)
     {

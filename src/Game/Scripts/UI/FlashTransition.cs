@@ -1,14 +1,21 @@
 using WardrobeTales.Engine;
+using WardrobeTales.Game.Comfort;
 using WardrobeTales.Game.Common;
 
 namespace WardrobeTales.Game.UI;
 
 /// <summary>
 /// The white flash between scenes: the screen fades to white (or part way), the caller swaps what
-/// lies behind it, and the white fades away again.
+/// lies behind it, and the white fades away again. With the player's "reduce flashes" setting the
+/// flash is a short fade through a soft dusk colour instead of a burst of white.
 /// </summary>
 public sealed class FlashTransition : SceneSingleton<FlashTransition>
 {
+    /// <summary>The longest each half of a reduced flash takes, in seconds.</summary>
+    public const float ReducedFadeSeconds = 0.25f;
+    /// <summary>The colour a reduced flash fades through.</summary>
+    public static readonly Color ReducedColor = Color.Hex("#3A2E4E");
+
     /// <summary>A full-screen picture, drawn white; inactive except during a flash.</summary>
     public Image? image;
 
@@ -34,9 +41,16 @@ public sealed class FlashTransition : SceneSingleton<FlashTransition>
         // A flash over a flash: the one before finishes at once, so its caller's callback still runs.
         if (sequence.IsActive) sequence.Kill(complete: true);
 
+        var colour = Color.White;
+        if (ComfortSettings.reduceFlashes)
+        {
+            colour = ReducedColor;
+            fadeInDuration = Math.Min(fadeInDuration, ReducedFadeSeconds);
+            fadeOutDuration = Math.Min(fadeOutDuration, ReducedFadeSeconds);
+        }
         var picture = image;
         picture.GameObject.SetActive(true);
-        picture.Color = Color.White.WithAlpha(0f);
+        picture.Color = colour.WithAlpha(0f);
         var fading = (IFadeable)picture;
         sequence = Tween.Sequence()
             .Append(fading.TweenAlpha(targetFade, fadeInDuration).OnComplete(OnFadeCompleted))
