@@ -128,7 +128,7 @@ public sealed class GameScreensTests : ContentTestBase
         Press(Key.Escape); // closes the list, nothing behind it
         Assert.False(keys.helpOverlay.ActiveSelf);
         Assert.False(popups.Settings.IsOpen);
-        Assert.Empty(problems);
+        Assert.Empty(Problems);
     }
 
     private static void Tap(Transform target)
