@@ -49,8 +49,13 @@ public sealed class FootprintBenchmark : IBenchmark
             var cold = Game(game, true, "--frames", "2");
             var level = Game(game, false, "--autoplay", "1", "--fast");
             var headless = Game(game, false, "--headless", "--autoplay", "1", "--fast");
-            if (bare is null || bare2 is null || idle is null || cold is null || level is null || headless is null) return 1;
             if (round == 0) continue;
+            // A child that failed all its tries costs its round, not the whole run.
+            if (bare is null || bare2 is null || idle is null || cold is null || level is null || headless is null)
+            {
+                Console.Error.WriteLine($"footprint: round {round} left out");
+                continue;
+            }
             Add("resident, windowed, idle on the first screen (MB)", idle["resident-mb"], bare["resident-mb"]);
             Add("peak resident, one level in the window (MB)", level["peak-mb"], bare["peak-mb"]);
             Add("headless --autoplay 1 --fast peak (MB)", headless["peak-mb"], bare2["peak-mb"]);
@@ -59,7 +64,9 @@ public sealed class FootprintBenchmark : IBenchmark
             Add("longest frame after start-up, one level (ms)", level["longest-frame-ms"], bare["longest-frame-ms"]);
         }
 
-        Console.WriteLine($"footprint: {runs} rounds after a warm-up ({clock.Elapsed.TotalSeconds:F0} s); each game figure against a bare 540×960 raylib window of the same round");
+        int counted = rows.Count == 0 ? 0 : rows.Values.First().Count;
+        if (counted == 0) return 1;
+        Console.WriteLine($"footprint: {counted} of {runs} rounds after a warm-up ({clock.Elapsed.TotalSeconds:F0} s); each game figure against a bare 540×960 raylib window of the same round");
         Console.WriteLine($"  {"figure",-52} {"game",9} {"bare",9} {"ratio",7}  goal");
         foreach (var (row, pairs) in rows)
         {
