@@ -42,7 +42,7 @@ public sealed class ArtCacheBenchmark : IBenchmark
                 Console.WriteLine($"warm run {run + 1}: {last}");
             }
             Pictures.Clear();
-            Console.WriteLine(FormattableString.Invariant($"art-cache N={count}: cold median {BenchStats.Median(cold):0.0} ms, warm median {BenchStats.Median(warm):0.0} ms ({BenchStats.Median(cold) / BenchStats.Median(warm):0.0}× faster)"));
+            Console.WriteLine(FormattableString.Invariant($"art-cache N={count}: cold median {Figures.Median(cold):0.0} ms, warm median {Figures.Median(warm):0.0} ms ({Figures.Median(cold) / Figures.Median(warm):0.0}× faster)"));
             return 0;
         }
         finally { Directory.Delete(root, recursive: true); }

@@ -50,8 +50,7 @@ public sealed class AudioBenchmark : IBenchmark
             Runtime.Step(1f / 60f);
             samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000;
         }
-        Array.Sort(samples);
-        Console.WriteLine($"frame with {voices} looping voices (silent device): median {samples[300]:F1} µs   p90 {samples[540]:F1} µs");
+        Console.WriteLine($"frame with {voices} looping voices (silent device): median {Figures.Median(samples):F1} µs   p90 {Figures.Percentile(samples, 90):F1} µs");
         return 0;
     }
 }

@@ -17,7 +17,7 @@ public sealed class BareWindowBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        int frames = BenchStats.ArgOr(args, 0, 240);
+        int frames = Figures.ArgOr(args, 0, 240);
         if (DisplayCheck.Problem() is { } missing)
         {
             Console.Error.WriteLine($"bare-window: {missing}");

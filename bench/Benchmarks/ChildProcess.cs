@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace WardrobeTales.Benchmarks;
 
@@ -41,6 +42,21 @@ internal static class ChildProcess
             return (-1, output.Result, errors.Result + $"\n(killed after {timeoutSeconds} s)");
         }
         return (p.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>The last "figures: key=value …" line of a run's output or log.</summary>
+    public static Dictionary<string, double>? ReadFigures(string text)
+    {
+        int at = text.LastIndexOf("figures: ", StringComparison.Ordinal);
+        if (at < 0) return null;
+        int end = text.IndexOf('\n', at);
+        var figures = new Dictionary<string, double>();
+        foreach (var pair in text[(at + 9)..(end < 0 ? text.Length : end)].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int eq = pair.IndexOf('=');
+            if (eq > 0 && double.TryParse(pair[(eq + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out double v)) figures[pair[..eq]] = v;
+        }
+        return figures;
     }
 
     private static ProcessStartInfo Redirected(string file) =>

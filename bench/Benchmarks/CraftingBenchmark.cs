@@ -31,8 +31,8 @@ public sealed class CraftingBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        int frames = FrameStats.ArgOr(args, 0, 900);
-        int rounds = Math.Max(1, FrameStats.ArgOr(args, 1, 3));
+        int frames = Figures.ArgOr(args, 0, 900);
+        int rounds = Math.Max(1, Figures.ArgOr(args, 1, 3));
         if (RaylibWindow.Open(540, 960, "crafting benchmark", resizable: false) is { } problem)
         {
             Console.Error.WriteLine($"crafting: {problem}");
@@ -70,11 +70,11 @@ public sealed class CraftingBenchmark : IBenchmark
             var wholeRatios = crafting.Zip(dressUp, (c, d) => c.Whole / d.Whole).ToList();
             double worst = crafting.Max(c => c.Max);
             Console.WriteLine($"crafting: a garment on the stage, a live stroke, the preview bubble and the panel; {rounds} rounds of {frames} frames against dress-up, window 540×960, uncapped");
-            Console.WriteLine($"  update + submit  median {FrameStats.Median(crafting.Select(c => c.UpdateSubmit).ToList()):F3} ms   dress-up {FrameStats.Median(dressUp.Select(d => d.UpdateSubmit).ToList()):F3} ms   crafting / dress-up {FrameStats.Median(ratios):F2}×");
-            Console.WriteLine($"  whole frame      median {FrameStats.Median(crafting.Select(c => c.Whole).ToList()):F3} ms   dress-up {FrameStats.Median(dressUp.Select(d => d.Whole).ToList()):F3} ms   crafting / dress-up {FrameStats.Median(wholeRatios):F2}×   (with the swap; software GL under Xvfb)");
+            Console.WriteLine($"  update + submit  median {Figures.Median(crafting.Select(c => c.UpdateSubmit)):F3} ms   dress-up {Figures.Median(dressUp.Select(d => d.UpdateSubmit)):F3} ms   crafting / dress-up {Figures.Median(ratios):F2}×");
+            Console.WriteLine($"  whole frame      median {Figures.Median(crafting.Select(c => c.Whole)):F3} ms   dress-up {Figures.Median(dressUp.Select(d => d.Whole)):F3} ms   crafting / dress-up {Figures.Median(wholeRatios):F2}×   (with the swap; software GL under Xvfb)");
             Console.WriteLine($"  live stamps at the end of a round  {stamps / rounds}   (the stroke was painting)");
             Console.WriteLine($"  draw batches     {crafting.Min(c => c.MinBatches)}–{crafting.Max(c => c.MaxBatches)}   dress-up {dressUp.Min(d => d.MinBatches)}–{dressUp.Max(d => d.MaxBatches)}");
-            Console.WriteLine($"  crafting frames  p99 {FrameStats.Median(crafting.Select(c => c.P99).ToList()):F2} ms   over {FrameBudgetMs:F1} ms: {crafting.Sum(c => c.OverBudget)} of {rounds * frames}   dress-up {dressUp.Sum(d => d.OverBudget)}");
+            Console.WriteLine($"  crafting frames  p99 {Figures.Median(crafting.Select(c => c.P99)):F2} ms   over {FrameBudgetMs:F1} ms: {crafting.Sum(c => c.OverBudget)} of {rounds * frames}   dress-up {dressUp.Sum(d => d.OverBudget)}");
             Console.WriteLine($"  slowest crafting frame {worst:F2} ms (dress-up {dressUp.Max(d => d.Max):F2} ms): goal of no frame over {FrameBudgetMs:F1} ms {(worst <= FrameBudgetMs ? "met" : "NOT met")}");
             return 0;
         }
@@ -109,7 +109,7 @@ public sealed class CraftingBenchmark : IBenchmark
             whole.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
             batches.Add(RenderSystem.Stats.DrawBatches);
         }
-        return new Round(FrameStats.Median(updateSubmit), FrameStats.Median(whole), FrameStats.Percentile(whole, 0.99), whole.Max(),
+        return new Round(Figures.Median(updateSubmit), Figures.Median(whole), Figures.Percentile(whole, 99), whole.Max(),
             whole.Count(ms => ms > FrameBudgetMs), batches.Min(), batches.Max());
     }
 

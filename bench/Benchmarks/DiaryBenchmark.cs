@@ -26,11 +26,7 @@ public sealed class DiaryBenchmark : IBenchmark
     {
         string? shots = args.Length == 2 && args[0] == "--shots" ? Path.GetFullPath(args[1]) : null;
         SkiaArt.Install();
-        if (RaylibWindow.Open(540, 960, "diary benchmark", resizable: false) is { } problem)
-        {
-            Console.Error.WriteLine($"diary: {problem}");
-            return 1;
-        }
+        if (!BenchWindow.Open("diary")) return 1;
         try
         {
             Time.TargetFrameRate = 0;
@@ -113,11 +109,10 @@ public sealed class DiaryBenchmark : IBenchmark
             Console.Error.WriteLine("diary: the sequence did not finish within a minute of game time");
             return 1;
         }
-        var sorted = turnMs.Order().ToList();
         string F(double v) => v.ToString("F2", CultureInfo.InvariantCulture);
         Console.WriteLine($"diary: window 540×960, fixed step 1/60 s, uncapped; {Platform.Graphics.Name}");
         Console.WriteLine($"  the photo's frame: {F(captureStepMs)} ms of game step (the capture's draw inside it), {F(captureMs)} ms in all, its own drawing and the photo's rasterising included");
-        Console.WriteLine($"  page turn: {turnMs.Count} frames  median {F(sorted[sorted.Count / 2])} ms  p95 {F(sorted[(int)(sorted.Count * 0.95)])} ms  max {F(sorted[^1])} ms  (goal: none over 16.7)");
+        Console.WriteLine($"  page turn: {turnMs.Count} frames  median {F(Figures.Median(turnMs))} ms  p95 {F(Figures.Percentile(turnMs, 95))} ms  max {F(turnMs.DefaultIfEmpty().Max())} ms  (goal: none over 16.7)");
         var slow = turnMs.Select((v, i) => (v, i)).Where(x => x.v > 1000.0 / 60).Select(x => $"#{x.i} {F(x.v)} ms").ToList();
         Console.WriteLine($"  collections of the youngest heap generation during the turn: {turnGcs}");
         Console.WriteLine($"  glyph atlases: {atlasesBefore} before the turn, {atlasesAfter} after it, {Fonts.Default.AtlasSizes.Count + Fonts.Bold.AtlasSizes.Count} at the end: regular [{string.Join(" ", Fonts.Default.AtlasSizes.Order())}] bold [{string.Join(" ", Fonts.Bold.AtlasSizes.Order())}]");

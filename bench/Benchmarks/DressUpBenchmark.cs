@@ -27,13 +27,9 @@ public sealed class DressUpBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        int frames = FrameStats.ArgOr(args, 0, 1200);
+        int frames = Figures.ArgOr(args, 0, 1200);
         // "--order" also lists what the camera draws, in order, with each picture's atlas page.
-        if (RaylibWindow.Open(540, 960, "dress-up benchmark", resizable: false) is { } problem)
-        {
-            Console.Error.WriteLine($"dress-up: {problem}");
-            return 1;
-        }
+        if (!BenchWindow.Open("dress-up")) return 1;
         try
         {
             SkiaArt.Install();
@@ -75,10 +71,10 @@ public sealed class DressUpBenchmark : IBenchmark
                 foreach (var r in RenderSystem.DrawOrder(Camera.Main!))
                     Console.WriteLine($"    {r.SortingLayerName,-10} {r.SortingOrder,5} {r.EffectiveMaterial.Name,-16} {(r as SpriteRenderer)?.Sprite?.Texture.Name ?? r.GetType().Name,-20} {r.Name}");
             Console.WriteLine($"dress-up: open book (2 pages in view), character wearing {worn} items, {frames} frames, window 540×960, uncapped");
-            Console.WriteLine($"  update           median {FrameStats.Median(update):F3} ms   p95 {FrameStats.Percentile(update, 0.95):F3} ms");
-            Console.WriteLine($"  draw submission  median {FrameStats.Median(submit):F3} ms   p95 {FrameStats.Percentile(submit, 0.95):F3} ms");
-            Console.WriteLine($"  update + submit  median {FrameStats.Median(update.Zip(submit, (a, b) => a + b).ToList()):F3} ms  (goal ≤ 2 ms)");
-            Console.WriteLine($"  whole frame      median {FrameStats.Median(whole):F3} ms   (with the GPU swap; software GL under Xvfb)");
+            Console.WriteLine($"  update           median {Figures.Median(update):F3} ms   p95 {Figures.Percentile(update, 95):F3} ms");
+            Console.WriteLine($"  draw submission  median {Figures.Median(submit):F3} ms   p95 {Figures.Percentile(submit, 95):F3} ms");
+            Console.WriteLine($"  update + submit  median {Figures.Median(update.Zip(submit, (a, b) => a + b).ToList()):F3} ms  (goal ≤ 2 ms)");
+            Console.WriteLine($"  whole frame      median {Figures.Median(whole):F3} ms   (with the GPU swap; software GL under Xvfb)");
             Console.WriteLine($"  draw batches per frame {batches.Min()}–{batches.Max()}  (goal ≤ 20), renderers drawn {drawn}");
             return 0;
         }

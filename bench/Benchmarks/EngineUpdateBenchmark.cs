@@ -77,8 +77,8 @@ public sealed class EngineUpdateBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        int objects = BenchStats.ArgOr(args, 0, 2000);
-        int frames = BenchStats.ArgOr(args, 1, 2000);
+        int objects = Figures.ArgOr(args, 0, 2000);
+        int frames = Figures.ArgOr(args, 1, 2000);
         const int warmup = 600;
         const float dt = 1f / 60f;
 
@@ -113,12 +113,11 @@ public sealed class EngineUpdateBenchmark : IBenchmark
         long waits = Waiter.Waits - waitsBefore;
         int collections = GC.CollectionCount(0) - gcBefore;
 
-        Array.Sort(times);
         double mean = times.Average();
-        double p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
+        double p99 = Figures.Percentile(times, 99);
         double bytesPerFrame = (double)bytes / frames;
         Console.WriteLine($"engine-update: {objects} objects, {Tween.ActiveCount} tweens, {waits / frames} waits a frame, {frames} frames after {2 * warmup} warm-up");
-        Console.WriteLine($"  frame time  mean {mean:F3} ms   p50 {times[frames / 2]:F3} ms   p99 {p99:F3} ms   max {times[^1]:F3} ms");
+        Console.WriteLine($"  frame time  mean {mean:F3} ms   p50 {Figures.Median(times):F3} ms   p99 {p99:F3} ms   max {times.Max():F3} ms");
         Console.WriteLine($"  allocated   {bytesPerFrame:F1} bytes a frame ({bytes} in all), gen-0 collections {collections}");
         Console.WriteLine($"  goal        mean under 1 ms: {(mean < 1.0 ? "met" : "missed")}; no allocation: {(bytes == 0 ? "met" : "missed")}");
         Runtime.Reset();

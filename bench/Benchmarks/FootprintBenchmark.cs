@@ -10,8 +10,9 @@ namespace WardrobeTales.Benchmarks;
 /// level autoplayed in the window, the headless `--autoplay 1 --fast` peak, process start to the
 /// first presented frame with a warm and with an empty art cache, and the longest frame after
 /// start-up in the windowed level. Every game run is the built `wardrobe-tales` with a throwaway
-/// data folder (and, for the empty cache, a throwaway cache folder), read back from the figures
-/// line it logs. `footprint [--runs N] [--game PATH]`, 3 rounds by default after one warm-up.
+/// data folder (which takes the level's photo too) and, for the empty cache, a throwaway cache
+/// folder, read back from the figures line it logs. `footprint [--runs N] [--game PATH]`, 3 rounds
+/// by default after one warm-up.
 /// </summary>
 public sealed class FootprintBenchmark : IBenchmark
 {
@@ -48,8 +49,13 @@ public sealed class FootprintBenchmark : IBenchmark
             var cold = Game(game, true, "--frames", "2");
             var level = Game(game, false, "--autoplay", "1", "--fast");
             var headless = Game(game, false, "--headless", "--autoplay", "1", "--fast");
-            if (bare is null || bare2 is null || idle is null || cold is null || level is null || headless is null) return 1;
             if (round == 0) continue;
+            // A child that failed all its tries costs its round, not the whole run.
+            if (bare is null || bare2 is null || idle is null || cold is null || level is null || headless is null)
+            {
+                Console.Error.WriteLine($"footprint: round {round} left out");
+                continue;
+            }
             Add("resident, windowed, idle on the first screen (MB)", idle["resident-mb"], bare["resident-mb"]);
             Add("peak resident, one level in the window (MB)", level["peak-mb"], bare["peak-mb"]);
             Add("headless --autoplay 1 --fast peak (MB)", headless["peak-mb"], bare2["peak-mb"]);
@@ -58,13 +64,15 @@ public sealed class FootprintBenchmark : IBenchmark
             Add("longest frame after start-up, one level (ms)", level["longest-frame-ms"], bare["longest-frame-ms"]);
         }
 
-        Console.WriteLine($"footprint: {runs} rounds after a warm-up ({clock.Elapsed.TotalSeconds:F0} s); each game figure against a bare 540×960 raylib window of the same round");
+        int counted = rows.Count == 0 ? 0 : rows.Values.First().Count;
+        if (counted == 0) return 1;
+        Console.WriteLine($"footprint: {counted} of {runs} rounds after a warm-up ({clock.Elapsed.TotalSeconds:F0} s); each game figure against a bare 540×960 raylib window of the same round");
         Console.WriteLine($"  {"figure",-52} {"game",9} {"bare",9} {"ratio",7}  goal");
         foreach (var (row, pairs) in rows)
         {
-            double value = BenchStats.Median(pairs.Select(p => p.Game));
-            double bareValue = BenchStats.Median(pairs.Select(p => p.Bare));
-            double ratio = BenchStats.Median(pairs.Select(p => p.Game / p.Bare));
+            double value = Figures.Median(pairs.Select(p => p.Game));
+            double bareValue = Figures.Median(pairs.Select(p => p.Bare));
+            double ratio = Figures.Median(pairs.Select(p => p.Game / p.Bare));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  {row,-52} {value,9:F1} {bareValue,9:F1} {ratio,6:F2}×  {Goal(row, value, ratio)}"));
         }
@@ -97,7 +105,7 @@ public sealed class FootprintBenchmark : IBenchmark
     private static Dictionary<string, double>? Bare() => ThreeTries(() =>
     {
         var (code, output, errors) = ChildProcess.Run(ChildProcess.ThisProgram("bare-window", IdleFrames.ToString(CultureInfo.InvariantCulture)));
-        if (code == 0 && Parse(output) is { } figures) return figures;
+        if (code == 0 && ChildProcess.ReadFigures(output) is { } figures) return figures;
         Console.Error.WriteLine($"footprint: the bare window failed ({code}): {errors.Trim()}");
         return null;
     });
@@ -112,9 +120,10 @@ public sealed class FootprintBenchmark : IBenchmark
         {
             var info = ChildProcess.Game(path, ["--data-dir", data, .. args]);
             if (cache is not null) info.Environment["XDG_CACHE_HOME"] = cache;
+            info.Environment["WARDROBE_TALES_PICTURES"] = data; // the level's photo goes with the run, not into the player's album
             var (code, _, errors) = ChildProcess.Run(info);
             string log = Path.Combine(data, "wardrobe-tales.log");
-            if (code == 0 && File.Exists(log) && Parse(File.ReadAllText(log)) is { } figures) return figures;
+            if (code == 0 && File.Exists(log) && ChildProcess.ReadFigures(File.ReadAllText(log)) is { } figures) return figures;
             Console.Error.WriteLine($"footprint: the game ({string.Join(' ', args)}) failed ({code}): {errors.Trim()}");
             return null;
         }
@@ -123,20 +132,5 @@ public sealed class FootprintBenchmark : IBenchmark
             Directory.Delete(data, recursive: true);
             if (cache is not null) Directory.Delete(cache, recursive: true);
         }
-    }
-
-    /// <summary>The last "figures: key=value …" line of a run's output or log.</summary>
-    private static Dictionary<string, double>? Parse(string text)
-    {
-        int at = text.LastIndexOf("figures: ", StringComparison.Ordinal);
-        if (at < 0) return null;
-        int end = text.IndexOf('\n', at);
-        var figures = new Dictionary<string, double>();
-        foreach (var pair in text[(at + 9)..(end < 0 ? text.Length : end)].Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            int eq = pair.IndexOf('=');
-            if (eq > 0 && double.TryParse(pair[(eq + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out double v)) figures[pair[..eq]] = v;
-        }
-        return figures;
     }
 }

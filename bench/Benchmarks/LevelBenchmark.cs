@@ -19,7 +19,7 @@ public sealed class LevelBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        int levels = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 3;
+        int levels = Figures.ArgOr(args, 0, 3);
         string data = Path.Combine(Path.GetTempPath(), "wt-level-bench-" + Environment.ProcessId);
         try
         {

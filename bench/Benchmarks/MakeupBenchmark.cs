@@ -29,13 +29,9 @@ public sealed class MakeupBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        int frames = FrameStats.ArgOr(args, 0, 900);
-        int rounds = Math.Max(1, FrameStats.ArgOr(args, 1, 3));
-        if (RaylibWindow.Open(540, 960, "makeup benchmark", resizable: false) is { } problem)
-        {
-            Console.Error.WriteLine($"makeup: {problem}");
-            return 1;
-        }
+        int frames = Figures.ArgOr(args, 0, 900);
+        int rounds = Math.Max(1, Figures.ArgOr(args, 1, 3));
+        if (!BenchWindow.Open("makeup")) return 1;
         try
         {
             SkiaArt.Install();
@@ -64,10 +60,10 @@ public sealed class MakeupBenchmark : IBenchmark
             var ratios = makeup.Zip(dressUp, (m, d) => m.UpdateSubmit / d.UpdateSubmit).ToList();
             double worst = makeup.Max(m => m.Max);
             Console.WriteLine($"makeup: kit open at the eye-shadow spread, brush following a finger, a cross-fade running; {rounds} rounds of {frames} frames against dress-up, window 540×960, uncapped");
-            Console.WriteLine($"  update + submit  median {FrameStats.Median(makeup.Select(m => m.UpdateSubmit).ToList()):F3} ms   dress-up {FrameStats.Median(dressUp.Select(d => d.UpdateSubmit).ToList()):F3} ms   makeup / dress-up {FrameStats.Median(ratios):F2}×");
-            Console.WriteLine($"  whole frame      median {FrameStats.Median(makeup.Select(m => m.Whole).ToList()):F3} ms   dress-up {FrameStats.Median(dressUp.Select(d => d.Whole).ToList()):F3} ms   (with the swap; software GL under Xvfb)");
+            Console.WriteLine($"  update + submit  median {Figures.Median(makeup.Select(m => m.UpdateSubmit)):F3} ms   dress-up {Figures.Median(dressUp.Select(d => d.UpdateSubmit)):F3} ms   makeup / dress-up {Figures.Median(ratios):F2}×");
+            Console.WriteLine($"  whole frame      median {Figures.Median(makeup.Select(m => m.Whole)):F3} ms   dress-up {Figures.Median(dressUp.Select(d => d.Whole)):F3} ms   (with the swap; software GL under Xvfb)");
             Console.WriteLine($"  draw batches     {makeup.Min(m => m.MinBatches)}–{makeup.Max(m => m.MaxBatches)}   dress-up {dressUp.Min(d => d.MinBatches)}–{dressUp.Max(d => d.MaxBatches)}");
-            Console.WriteLine($"  makeup frames    p99 {FrameStats.Median(makeup.Select(m => m.P99).ToList()):F2} ms   over {FrameBudgetMs:F1} ms: {makeup.Sum(m => m.OverBudget)} of {rounds * frames}   dress-up {dressUp.Sum(d => d.OverBudget)}");
+            Console.WriteLine($"  makeup frames    p99 {Figures.Median(makeup.Select(m => m.P99)):F2} ms   over {FrameBudgetMs:F1} ms: {makeup.Sum(m => m.OverBudget)} of {rounds * frames}   dress-up {dressUp.Sum(d => d.OverBudget)}");
             Console.WriteLine($"  allocated        {makeup.Average(m => m.BytesPerFrame):F0} bytes a frame   dress-up {dressUp.Average(d => d.BytesPerFrame):F0}");
             Console.WriteLine($"  slowest update + submit {makeup.Max(m => m.MaxUpdateSubmit):F2} ms   dress-up {dressUp.Max(d => d.MaxUpdateSubmit):F2} ms   (the rest of a slow frame is the swap)");
             Console.WriteLine($"  slowest makeup frame {worst:F2} ms (dress-up {dressUp.Max(d => d.Max):F2} ms): goal of no frame over {FrameBudgetMs:F1} ms {(worst <= FrameBudgetMs ? "met" : "NOT met")}");
@@ -107,7 +103,7 @@ public sealed class MakeupBenchmark : IBenchmark
             batches.Add(RenderSystem.Stats.DrawBatches);
         }
         double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)frames;
-        return new Round(FrameStats.Median(updateSubmit), updateSubmit.Max(), bytesPerFrame, FrameStats.Median(whole), FrameStats.Percentile(whole, 0.99), whole.Max(),
+        return new Round(Figures.Median(updateSubmit), updateSubmit.Max(), bytesPerFrame, Figures.Median(whole), Figures.Percentile(whole, 99), whole.Max(),
             whole.Count(ms => ms > FrameBudgetMs), batches.Min(), batches.Max());
     }
 

@@ -25,11 +25,7 @@ public sealed class PaintingBenchmark : IBenchmark
     {
         int frames = Figures.ArgOr(args, 0, 60);
         int rounds = Figures.ArgOr(args, 1, 11);
-        if (RaylibWindow.Open(540, 960, "painting benchmark", resizable: false) is { } problem)
-        {
-            Console.Error.WriteLine($"painting: {problem}");
-            return 1;
-        }
+        if (!BenchWindow.Open("painting")) return 1;
         var folder = Path.Combine(Path.GetTempPath(), "wt-painting-bench-" + Environment.ProcessId);
         try
         {

@@ -22,12 +22,8 @@ public sealed class ScreensBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 600;
-        if (RaylibWindow.Open(540, 960, "screens benchmark", resizable: false) is { } problem)
-        {
-            Console.Error.WriteLine($"screens: {problem}");
-            return 1;
-        }
+        int frames = Figures.ArgOr(args, 0, 600);
+        if (!BenchWindow.Open("screens")) return 1;
         string cache = Path.Combine(Path.GetTempPath(), "wt-screens-bench-" + Environment.ProcessId);
         try
         {
@@ -87,10 +83,9 @@ public sealed class ScreensBenchmark : IBenchmark
             times.Add(clock.Elapsed.TotalMilliseconds);
             batches.Add(RenderSystem.Stats.DrawBatches);
         }
-        times.Sort();
         return (times, batches);
     }
 
     private static void Report(string what, (List<double> times, List<int> batches) m) =>
-        Console.WriteLine($"  {what}: frame median {m.times[m.times.Count / 2]:F3} ms, 95th percentile {m.times[(int)(m.times.Count * 0.95)]:F3} ms, draw batches {m.batches.Min()}–{m.batches.Max()}");
+        Console.WriteLine($"  {what}: frame median {Figures.Median(m.times):F3} ms, 95th percentile {Figures.Percentile(m.times, 95):F3} ms, draw batches {m.batches.Min()}–{m.batches.Max()}");
 }

@@ -23,13 +23,9 @@ public sealed class SpritesBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 100;
-        int rounds = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 21;
-        if (RaylibWindow.Open(540, 960, "sprites benchmark", resizable: false) is { } problem)
-        {
-            Console.Error.WriteLine($"sprites: {problem}");
-            return 1;
-        }
+        int frames = Figures.ArgOr(args, 0, 100);
+        int rounds = Figures.ArgOr(args, 1, 21);
+        if (!BenchWindow.Open("sprites")) return 1;
         try
         {
             Time.TargetFrameRate = 0;
@@ -54,12 +50,12 @@ public sealed class SpritesBenchmark : IBenchmark
             }
             foreach (var t in plainTextures) Raylib_cs.Raylib.UnloadTexture(t);
             Runtime.Reset("empty");
-            double e = BenchStats.Median(engine), p = BenchStats.Median(plain);
+            double e = Figures.Median(engine), p = Figures.Median(plain);
             Console.WriteLine($"sprites: {SpriteCount} sprites, {AtlasCount} atlases, {rounds} alternating rounds of {frames} frames, window 540×960, uncapped");
             var ratios = engine.Zip(plain, (a, b) => a / b).ToList();
             Console.WriteLine($"  engine frame   median {e:F3} ms   (min {engine.Min():F3}, max {engine.Max():F3})");
             Console.WriteLine($"  plain raylib   median {p:F3} ms   (min {plain.Min():F3}, max {plain.Max():F3})");
-            Console.WriteLine($"  ratio engine/plain, median of the paired rounds {BenchStats.Median(ratios):F2}  (min {ratios.Min():F2}, max {ratios.Max():F2}; goal ≤ 1.25)");
+            Console.WriteLine($"  ratio engine/plain, median of the paired rounds {Figures.Median(ratios):F2}  (min {ratios.Min():F2}, max {ratios.Max():F2}; goal ≤ 1.25)");
             Console.WriteLine($"  draw batches per frame {batches.Min()}–{batches.Max()}  (goal ≤ 10)");
             return 0;
         }

@@ -21,12 +21,8 @@ public sealed class SpritesUiBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 600;
-        if (RaylibWindow.Open(540, 960, "sprites-ui benchmark", resizable: false) is { } problem)
-        {
-            Console.Error.WriteLine($"sprites-ui: {problem}");
-            return 1;
-        }
+        int frames = Figures.ArgOr(args, 0, 600);
+        if (!BenchWindow.Open("sprites-ui")) return 1;
         try
         {
             SkiaArt.Install();
@@ -57,12 +53,9 @@ public sealed class SpritesUiBenchmark : IBenchmark
                 drawing.Add(drawn);
                 batches.Add(RenderSystem.Stats.DrawBatches);
             }
-            times.Sort();
-            logic.Sort();
-            drawing.Sort();
             Console.WriteLine($"sprites-ui: {SpriteCount} sprites, 2 canvases × {2 * ButtonsPerCanvas} controls, {frames} frames, window 540×960");
-            Console.WriteLine($"  frame median {times[times.Count / 2]:F3} ms, 95th percentile {times[(int)(times.Count * 0.95)]:F3} ms");
-            Console.WriteLine($"  of which frame logic median {logic[logic.Count / 2]:F3} ms, issuing draws median {drawing[drawing.Count / 2]:F3} ms (the rest is the GPU and the swap)");
+            Console.WriteLine($"  frame median {Figures.Median(times):F3} ms, 95th percentile {Figures.Percentile(times, 95):F3} ms");
+            Console.WriteLine($"  of which frame logic median {Figures.Median(logic):F3} ms, issuing draws median {Figures.Median(drawing):F3} ms (the rest is the GPU and the swap)");
             Console.WriteLine($"  draw batches per frame {batches.Min()}–{batches.Max()}  (goal ≤ 10)");
             Runtime.Reset("empty");
             return 0;

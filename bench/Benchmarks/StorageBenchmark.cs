@@ -73,7 +73,6 @@ public sealed class StorageBenchmark : IBenchmark
             action();
             samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
-        Array.Sort(samples);
-        Console.WriteLine($"{what,-18} median {samples[times / 2]:F3} ms   p90 {samples[times * 9 / 10]:F3} ms   ({times} runs)");
+        Console.WriteLine($"{what,-18} median {Figures.Median(samples):F3} ms   p90 {Figures.Percentile(samples, 90):F3} ms   ({times} runs)");
     }
 }

@@ -31,11 +31,7 @@ public sealed class StoryFrameBenchmark : IBenchmark
             Console.Error.WriteLine($"story-frame: no story '{id}'");
             return 1;
         }
-        if (RaylibWindow.Open(540, 960, "story-frame benchmark", resizable: false) is { } problem)
-        {
-            Console.Error.WriteLine($"story-frame: {problem}");
-            return 1;
-        }
+        if (!BenchWindow.Open("story-frame")) return 1;
         string data = Path.Combine(Path.GetTempPath(), "wt-story-frame-" + Environment.ProcessId);
         try
         {

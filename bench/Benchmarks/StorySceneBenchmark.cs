@@ -23,11 +23,7 @@ public sealed class StorySceneBenchmark : IBenchmark
     public int Run(string[] args)
     {
         string? shotFolder = args.Length > 0 ? Path.GetFullPath(args[0]) : null;
-        if (RaylibWindow.Open(540, 960, "story-scene benchmark", resizable: false) is { } problem)
-        {
-            Console.Error.WriteLine($"story-scene: {problem}");
-            return 1;
-        }
+        if (!BenchWindow.Open("story-scene")) return 1;
         string data = Path.Combine(Path.GetTempPath(), "wt-story-bench-" + Environment.ProcessId);
         try
         {
@@ -78,15 +74,12 @@ public sealed class StorySceneBenchmark : IBenchmark
                 if (!parts.Step.GameObject.ActiveSelf) break;
             }
 
-            times.Sort();
-            double P(double q) => times[Math.Min(times.Count - 1, (int)(q * times.Count))];
             Console.WriteLine($"story-scene 540x960: start-up {startup:F0} ms; {times.Count} frames over {Time.GameTime:F1} s of story");
-            Console.WriteLine($"  frame ms: median {P(0.5):F2}, p99 {P(0.99):F2}, max {times[^1]:F2}; over 16.7 ms: {times.Count(t => t > 16.7)}");
+            Console.WriteLine($"  frame ms: median {Figures.Median(times):F2}, p99 {Figures.Percentile(times, 99):F2}, max {times.DefaultIfEmpty().Max():F2}; over 16.7 ms: {times.Count(t => t > 16.7)}");
             foreach (var (label, part) in new[] { ("scene before the reward", scene), ("reward view", reward) })
             {
                 if (part.Count == 0) continue;
-                part.Sort();
-                Console.WriteLine($"  {label}: {part.Count} frames, median {part[part.Count / 2]:F2}, p99 {part[Math.Min(part.Count - 1, (int)(0.99 * part.Count))]:F2}, max {part[^1]:F2}, over 16.7 ms: {part.Count(t => t > 16.7)}");
+                Console.WriteLine($"  {label}: {part.Count} frames, median {Figures.Median(part):F2}, p99 {Figures.Percentile(part, 99):F2}, max {part.Max():F2}, over 16.7 ms: {part.Count(t => t > 16.7)}");
             }
             if (slow.Count > 0) Console.WriteLine($"  slow frames (story second: ms): {string.Join(", ", slow.Select(f => $"{f.at:F2}: {f.ms:F1}"))}");
             Console.WriteLine($"  reward view shown at {rewardShownAt:F1} s; draw batches last frame {RenderSystem.Stats.DrawBatches}");

@@ -72,7 +72,6 @@ public sealed class WardrobeBenchmark : IBenchmark
             samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         long allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / times;
-        Array.Sort(samples);
-        Console.WriteLine($"{what,-20} median {samples[times / 2]:F3} ms   p90 {samples[times * 9 / 10]:F3} ms   {allocated / 1024.0:F1} KiB each   ({times} runs)");
+        Console.WriteLine($"{what,-20} median {Figures.Median(samples):F3} ms   p90 {Figures.Percentile(samples, 90):F3} ms   {allocated / 1024.0:F1} KiB each   ({times} runs)");
     }
 }

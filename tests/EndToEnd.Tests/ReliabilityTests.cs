@@ -126,7 +126,14 @@ public sealed class ReliabilityTests : IDisposable
         var first = Task.Run(() => GameProcess.Run("--data-dir", data, "--headless", "--fast", "--autoplay", "1"));
         // The first copy names itself in the lock file once it holds the folder.
         var lockFile = Path.Combine(data, "wardrobe-tales.lock");
-        for (int i = 0; i < 400 && !(File.Exists(lockFile) && new FileInfo(lockFile).Length > 0); i++) await Task.Delay(25);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!(File.Exists(lockFile) && new FileInfo(lockFile).Length > 0))
+        {
+            // A loaded machine may take a while to start it; a first copy that ended without the lock is a fault.
+            if (first.IsCompleted) Assert.Fail($"the first copy ended before it held the data folder: {(await first).StandardError}");
+            Assert.True(waited.Elapsed < TimeSpan.FromMinutes(2), "the first copy did not hold the data folder within two minutes");
+            await Task.Delay(25);
+        }
 
         var second = GameProcess.Run("--data-dir", data, "--headless", "--fast", "--autoplay", "1");
         Assert.Equal(1, second.ExitCode);

@@ -55,15 +55,8 @@ public static class CraftingStage
     {
         var go = GameObject.Create("Pencil", parent);
         var pencil = go.AddComponent<DIYPencil>();
-        var body = go.AddComponent<SpriteRenderer>();
-        body.Sprite = Pictures.Get("crafting/pencil");
-        body.SortingLayerName = "Fore";
-        body.SortingOrder = PencilOrder;
-        var tip = GameObject.Create("Tip", go.Transform).AddComponent<SpriteRenderer>();
-        tip.Sprite = Pictures.Get("crafting/pencil_tip");
-        tip.SortingLayerName = "Fore";
-        tip.SortingOrder = PencilOrder + 1;
-        pencil.mainSpr = tip;
+        WorldPictures.Add(go, "crafting/pencil", PencilOrder, "Fore");
+        pencil.mainSpr = WorldPictures.Create("Tip", go.Transform, "crafting/pencil_tip", PencilOrder + 1, "Fore");
         pencil.clear = clear;
         go.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         go.SetActive(false);

@@ -135,13 +135,8 @@ public static class DressBookTemplate
     private static GameObject Button(string name, string picture, Vector2 hitSize, out SpriteRenderer renderer)
     {
         var go = GameObject.CreateTemplate(name);
-        var art = GameObject.Create("Picture", go.Transform);
-        art.Transform.LocalScale = new Vector3(PictureScale);
-        renderer = art.AddComponent<SpriteRenderer>();
-        renderer.Sprite = Pictures.Get(picture);
-        renderer.SortingLayerName = "Book";
-        renderer.SortingOrder = ButtonOrder;
-        art.AddComponent<BoxCollider2D>().Size = hitSize;
+        renderer = Picture("Picture", go.Transform, picture, ButtonOrder);
+        renderer.GameObject.AddComponent<BoxCollider2D>().Size = hitSize;
         return go;
     }
 

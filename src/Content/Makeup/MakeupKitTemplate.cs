@@ -266,11 +266,8 @@ public static class MakeupKitTemplate
 
     private static SpriteRenderer Acne(Transform root)
     {
-        var go = GameObject.Create("Acne", root);
-        var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.Sprite = Pictures.Get("makeup/acne");
-        renderer.SortingOrder = AcneOrder;
-        go.SetActive(false);
+        var renderer = WorldPictures.Create("Acne", root, "makeup/acne", AcneOrder);
+        renderer.GameObject.SetActive(false);
         return renderer;
     }
 
@@ -281,12 +278,5 @@ public static class MakeupKitTemplate
     private static SpriteRenderer Picture(string name, Transform parent, string picture, int order) =>
         AddPicture(GameObject.Create(name, parent), picture, order);
 
-    private static SpriteRenderer AddPicture(GameObject go, string picture, int order)
-    {
-        var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.Sprite = Pictures.Get(picture);
-        renderer.SortingLayerName = "Makeup";
-        renderer.SortingOrder = order;
-        return renderer;
-    }
+    private static SpriteRenderer AddPicture(GameObject go, string picture, int order) => WorldPictures.Add(go, picture, order, "Makeup");
 }

@@ -4,8 +4,9 @@ namespace WardrobeTales.Content;
 
 /// <summary>
 /// A named picture shown in the world: a sprite renderer on an object, at a sorting order (and layer).
-/// The one way the templates (wardrobe, model selection, dress book, stories) put a picture in a scene;
-/// a missing picture is the stand-in <see cref="Pictures.Get"/> gives, logged there.
+/// The one way the templates (wardrobe, model selection, dress book, makeup kit, crafting, stories,
+/// screens) put a picture in the world; a missing picture is the stand-in <see cref="Pictures.Get"/>
+/// gives, logged there.
 /// </summary>
 internal static class WorldPictures
 {

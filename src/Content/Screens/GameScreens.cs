@@ -229,14 +229,10 @@ public sealed class GameScreens
     private static T Hint<T>(Transform parent, string name, string picture, AnimationCurve curve) where T : TutorialHint, new()
     {
         var go = GameObject.Create(name, parent);
-        var anchor = GameObject.Create("Anchor", go.Transform);
-        var renderer = anchor.AddComponent<SpriteRenderer>();
-        renderer.Sprite = Pictures.Get(picture);
-        renderer.SortingLayerName = WorldLayer;
-        renderer.SortingOrder = HintSortingOrder;
+        var renderer = WorldPictures.Create("Anchor", go.Transform, picture, HintSortingOrder, WorldLayer);
         var hint = go.AddComponent<T>();
         hint.spriteRenderer = renderer;
-        hint.anchor = anchor.Transform;
+        hint.anchor = renderer.Transform;
         hint.curve = curve;
         go.SetActive(false);
         return hint;
@@ -245,10 +241,7 @@ public sealed class GameScreens
     private static FlyingStar BuildStar(Transform parent)
     {
         var go = GameObject.Create("Flying Star", parent);
-        var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.Sprite = Pictures.Get("ui/world/star");
-        renderer.SortingLayerName = WorldLayer;
-        renderer.SortingOrder = StarSortingOrder;
+        var renderer = WorldPictures.Add(go, "ui/world/star", StarSortingOrder, WorldLayer);
 
         var trail = go.AddComponent<ParticleSystem>();
         trail.Sprite = Pictures.Get("ui/world/sparkle");

@@ -21,8 +21,7 @@ public static class ScreensTourScene
 
         // Something for the hints to point at: the wardrobe picture standing in the world.
         var stage = new GameObject("Stage");
-        var stageRenderer = stage.AddComponent<SpriteRenderer>();
-        stageRenderer.Sprite = Pictures.Get("ui/loading_wardrobe");
+        WorldPictures.Add(stage, "ui/loading_wardrobe", 0);
         stage.Transform.LocalPosition = new Vector3(-27, 34, 0);
         stage.Transform.LocalScale = new Vector3(8f);
 

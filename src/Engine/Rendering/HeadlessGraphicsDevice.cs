@@ -14,13 +14,15 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
     {
         public int Width { get; } = width;
         public int Height { get; } = height;
-        public PixelImage Image { get; private set; } = new(width, height);
+        private PixelImage? image;
+        // Made on first use: a texture that is never given pixels (a draw-only atlas page) costs none.
+        public PixelImage Image => image ??= new PixelImage(Width, Height);
         // Into the same buffer: a texture painted on every frame would otherwise leave a large copy
         // behind per upload.
-        public void Upload(PixelImage image)
+        public void Upload(PixelImage from)
         {
-            if (image.Width == Image.Width && image.Height == Image.Height) image.Rgba.CopyTo(Image.Rgba);
-            else Image = image.Clone();
+            if (image is not null && from.Width == image.Width && from.Height == image.Height) from.Rgba.CopyTo(image.Rgba);
+            else image = from.Clone();
         }
         public void SetSampling(TextureSampling sampling) { }
         public void Dispose() { }

@@ -169,7 +169,9 @@ public sealed class Texture2D : Texture
             device = gd.CreateTexture(Width, Height, Sampling);
             deviceOwner = gd;
         }
-        if (pixels is not null) device.Upload(pixels);
+        // Nothing reads a texture that keeps no pixels of its own back (atlas pages, glyph atlases), and
+        // a device that draws no pixels never samples it: such a device need not hold a copy either.
+        if (pixels is not null && (gd.Rasterizes || !dropPixelsOnUpload)) device.Upload(pixels);
         if (dropPixelsOnUpload) pixels = null;
         dirty = false;
     }

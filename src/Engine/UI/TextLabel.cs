@@ -54,6 +54,8 @@ public sealed class TextLabel : Renderer, IColored, IFadeable
     {
         if (context.Camera is { } camera)
         {
+            // Far off the camera's picture it draws nothing, and builds no atlas for the size it would have there.
+            if (WellOutside(camera)) return;
             var t = Transform;
             var a = camera.WorldToScreenPoint(t.Position);
             var b = camera.WorldToScreenPoint(t.Position + t.Right * MathF.Abs(t.LossyScale.X));
@@ -70,6 +72,29 @@ public sealed class TextLabel : Renderer, IColored, IFadeable
         world.Clear();
         foreach (var v in local) world.Add(new Vertex(Vector3.Transform(v.Position, m), v.UV, v.Color));
         context.DrawQuads(this, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(world), built.Atlas?.Texture);
+    }
+
+    /// <summary>
+    /// True when the label's bounds lie wholly in front of <paramref name="camera"/> and off its
+    /// picture to one side by more than their own size on screen (text may overflow its box).
+    /// </summary>
+    private bool WellOutside(Camera camera)
+    {
+        var bounds = Bounds;
+        Vector3 min = bounds.Min, max = bounds.Max;
+        float left = float.MaxValue, right = float.MinValue, bottom = float.MaxValue, top = float.MinValue;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var world = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+            var p = camera.WorldToScreenPoint(world);
+            if (!(p.Z > 0f) || !float.IsFinite(p.X) || !float.IsFinite(p.Y)) return false;
+            left = MathF.Min(left, p.X);
+            right = MathF.Max(right, p.X);
+            bottom = MathF.Min(bottom, p.Y);
+            top = MathF.Max(top, p.Y);
+        }
+        float width = right - left, height = top - bottom;
+        return right + width < 0f || left - width > camera.PixelWidth || top + height < 0f || bottom - height > camera.PixelHeight;
     }
 
     private Rect Box() => Transform is RectTransform rect ? rect.Rect : new Rect(-boxSize.X / 2, -boxSize.Y / 2, boxSize.X, boxSize.Y);

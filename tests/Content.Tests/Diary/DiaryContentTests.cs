@@ -4,30 +4,11 @@ using WardrobeTales.Game;
 
 namespace WardrobeTales.Content.Tests.Diary;
 
-public sealed class DiaryContentTests : IDisposable
+public sealed class DiaryContentTests : ContentTestBase
 {
-    private readonly List<string> problems = new();
-
     public DiaryContentTests()
     {
-        Platform.Audio = new SilentAudioDevice();
-        Runtime.Reset();
-        SkiaArt.Install();
-        Pictures.Configure(ContentFolder.Combine("Art"), cacheFolder: null);
         Shader.Directory = ContentFolder.Combine("Shaders");
-        Log.MessageLogged += OnLog;
-    }
-
-    private void OnLog(LogLevel level, string text)
-    {
-        if (level != LogLevel.Log) lock (problems) problems.Add(text);
-    }
-
-    public void Dispose()
-    {
-        Log.MessageLogged -= OnLog;
-        Pictures.Clear();
-        Runtime.Reset();
     }
 
     [Fact]
@@ -36,7 +17,7 @@ public sealed class DiaryContentTests : IDisposable
         var view = DiaryCompleteScreen.Build();
         var diary = DiaryBook.Build(view, null);
 
-        Assert.Empty(problems);
+        Assert.Empty(Problems);
         Assert.Empty(Pictures.FailedNames);
         foreach (var sheet in new[] { diary.sheetFront!, diary.sheetBack! })
         {

@@ -10,31 +10,8 @@ using WardrobeTales.Game.Wardrobe;
 namespace WardrobeTales.Content.Tests.Makeup;
 
 /// <summary>The shipped makeup kit and screen, built headless from their table and pictures.</summary>
-public sealed class MakeupKitContentTests : IDisposable
+public sealed class MakeupKitContentTests : ContentTestBase
 {
-    private readonly List<string> problems = new();
-
-    public MakeupKitContentTests()
-    {
-        Platform.Audio = new SilentAudioDevice();
-        Runtime.Reset();
-        SkiaArt.Install();
-        Pictures.Configure(ContentFolder.Combine("Art"), cacheFolder: null);
-        Log.MessageLogged += OnLog;
-    }
-
-    private void OnLog(LogLevel level, string text)
-    {
-        if (level != LogLevel.Log) lock (problems) problems.Add(text);
-    }
-
-    public void Dispose()
-    {
-        Log.MessageLogged -= OnLog;
-        Pictures.Clear();
-        Runtime.Reset();
-    }
-
     private static (MakeupController controller, MakeupView view, Camera camera) Build()
     {
         Screen.SetSize(540, 960);
@@ -56,7 +33,7 @@ public sealed class MakeupKitContentTests : IDisposable
         var (controller, _, _) = Build();
         controller.makeupKit!.GameObject.SetActive(true);
         Runtime.Step(1 / 60f);
-        Assert.True(problems.Count == 0, string.Join("\n", problems)); // no missing picture, item or field
+        Assert.True(Problems.Count == 0, string.Join("\n", Problems)); // no missing picture, item or field
 
         Assert.Equal(8, controller.makeupKit.SheetCount); // seven spreads and the cover
         Assert.All(new MakeupTool[][] { controller.lipsticks, controller.eyeshadows, controller.blockBoards, controller.blushPalettes,

@@ -9,31 +9,8 @@ using WardrobeTales.Game.UI;
 
 namespace WardrobeTales.Content.Tests.Screens;
 
-public sealed class GameScreensTests : IDisposable
+public sealed class GameScreensTests : ContentTestBase
 {
-    private readonly List<string> problems = new();
-
-    public GameScreensTests()
-    {
-        Platform.Audio = new SilentAudioDevice();
-        Runtime.Reset();
-        SkiaArt.Install();
-        Pictures.Configure(ContentFolder.Combine("Art"), cacheFolder: null);
-        Log.MessageLogged += OnLog;
-    }
-
-    private void OnLog(LogLevel level, string text)
-    {
-        if (level != LogLevel.Log) lock (problems) problems.Add(text);
-    }
-
-    public void Dispose()
-    {
-        Log.MessageLogged -= OnLog;
-        Pictures.Clear();
-        Runtime.Reset();
-    }
-
     private static GameScreens Build()
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
@@ -49,7 +26,7 @@ public sealed class GameScreensTests : IDisposable
     {
         var screens = Build();
         Runtime.Step(1 / 60f);
-        Assert.Empty(problems); // no missing or broken picture, no missing field
+        Assert.Empty(Problems); // no missing or broken picture, no missing field
 
         Assert.Null(screens.Root.Transform.Parent); // a screen canvas is a root
         Assert.Equal(new Vector2(1080, 1920), screens.Canvas.Size);
@@ -93,7 +70,7 @@ public sealed class GameScreensTests : IDisposable
 
         Assert.True(Runtime.RunUntil(() => !view.GameObject.ActiveSelf, 120));
         Assert.Equal("140", screens.CoinPanel.textCoin!.Value);
-        Assert.Empty(problems);
+        Assert.Empty(Problems);
     }
 
     [Fact]
@@ -122,7 +99,7 @@ public sealed class GameScreensTests : IDisposable
 
         Tap(popups.DailyRewards.closeButton!.Transform);
         Assert.True(Runtime.RunUntil(() => !popups.DailyRewards.IsOpen, 60));
-        Assert.Empty(problems);
+        Assert.Empty(Problems);
     }
 
     [Fact]
@@ -151,7 +128,7 @@ public sealed class GameScreensTests : IDisposable
         Press(Key.Escape); // closes the list, nothing behind it
         Assert.False(keys.helpOverlay.ActiveSelf);
         Assert.False(popups.Settings.IsOpen);
-        Assert.Empty(problems);
+        Assert.Empty(Problems);
     }
 
     private static void Tap(Transform target)

@@ -11,36 +11,8 @@ using WardrobeTales.Game.Wardrobe;
 namespace WardrobeTales.Content.Tests.Stories;
 
 /// <summary>The college story as it ships: its table, its pictures, its template, and a whole play headless.</summary>
-public sealed class CollegeStoryTests : IDisposable
+public sealed class CollegeStoryTests : ContentTestBase
 {
-    private readonly List<string> problems = new();
-    private readonly string data = Path.Combine(Path.GetTempPath(), "wt-college-tests", Guid.NewGuid().ToString("N"));
-
-    public CollegeStoryTests()
-    {
-        Platform.Audio = new SilentAudioDevice();
-        Runtime.Reset();
-        SkiaArt.Install();
-        Pictures.Configure(ContentFolder.Combine("Art"), cacheFolder: null);
-        Directory.CreateDirectory(data);
-        Preferences.Open(data);
-        Log.MessageLogged += OnLog;
-    }
-
-    private void OnLog(LogLevel level, string text)
-    {
-        if (level == LogLevel.Error) lock (problems) problems.Add(text);
-    }
-
-    public void Dispose()
-    {
-        Log.MessageLogged -= OnLog;
-        Preferences.Close();
-        Pictures.Clear();
-        Runtime.Reset();
-        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
-    }
-
     [Fact]
     public void TableHasNoFaultsAndEveryPictureDraws()
     {
@@ -55,7 +27,7 @@ public sealed class CollegeStoryTests : IDisposable
         Assert.True(broken.Count == 0, "Pictures that do not draw:\n" + string.Join("\n", broken.Select(Pictures.PathOf)));
         Assert.Equal(6, s.chats.Count);
         Assert.NotEmpty(s.content);
-        Assert.Empty(problems);
+        Assert.Empty(Errors);
     }
 
     [Fact]
@@ -74,7 +46,7 @@ public sealed class CollegeStoryTests : IDisposable
         // The bubble picture is sliced with room for its tail.
         var bubbleSprite = story.chats[0].spriteRenderer!.Sprite!;
         Assert.True(bubbleSprite.Border.Z > bubbleSprite.Border.X);
-        Assert.Empty(problems);
+        Assert.Empty(Errors);
     }
 
     [Fact]
@@ -106,6 +78,6 @@ public sealed class CollegeStoryTests : IDisposable
         // The story is hidden again after its step, and the player was paid.
         Assert.False(story.GameObject.ActiveSelf);
         Assert.Equal(StoryCompleteView.BaseReward, UserData.current!.coin - coinsBefore);
-        Assert.Empty(problems);
+        Assert.Empty(Errors);
     }
 }

@@ -8,30 +8,8 @@ using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Content.Tests.Wardrobe;
 
-public sealed class ModelSelectionContentTests : IDisposable
+public sealed class ModelSelectionContentTests : ContentTestBase
 {
-    private readonly List<string> problems = new();
-
-    public ModelSelectionContentTests()
-    {
-        Runtime.Reset();
-        SkiaArt.Install();
-        Pictures.Configure(ContentFolder.Combine("Art"), cacheFolder: null);
-        Log.MessageLogged += OnLog;
-    }
-
-    private void OnLog(LogLevel level, string text)
-    {
-        if (level is LogLevel.Warning or LogLevel.Error) problems.Add(text);
-    }
-
-    public void Dispose()
-    {
-        Log.MessageLogged -= OnLog;
-        Pictures.Clear();
-        Runtime.Reset();
-    }
-
     [Theory]
     [InlineData(ModelType.Female, 3)]
     [InlineData(ModelType.Male, 1)]
@@ -66,6 +44,6 @@ public sealed class ModelSelectionContentTests : IDisposable
         Assert.NotNull(ribbon.snipClip);
         ribbon.Cut();
         Assert.True(step.IsScissorCutPlaying);
-        Assert.Empty(problems);
+        Assert.Empty(Problems);
     }
 }

@@ -7,30 +7,8 @@ using WardrobeTales.Game.Wardrobe;
 namespace WardrobeTales.Content.Tests.Wardrobe;
 
 /// <summary>The wardrobe tables and pictures that ship with the game, loaded headless.</summary>
-public sealed class ShippedWardrobeTests : IDisposable
+public sealed class ShippedWardrobeTests : ContentTestBase
 {
-    private readonly List<string> errors = new();
-
-    public ShippedWardrobeTests()
-    {
-        Runtime.Reset();
-        SkiaArt.Install();
-        Pictures.Configure(ContentFolder.Combine("Art"), cacheFolder: null);
-        Log.MessageLogged += OnLog;
-    }
-
-    private void OnLog(LogLevel level, string text)
-    {
-        if (level == LogLevel.Error) errors.Add(text);
-    }
-
-    public void Dispose()
-    {
-        Log.MessageLogged -= OnLog;
-        Pictures.Clear();
-        Runtime.Reset();
-    }
-
     private static WardrobeTables Tables() => WardrobeTables.Load(WardrobeCatalogue.DataFolder, Pictures.Has);
 
     [Fact]
@@ -58,7 +36,7 @@ public sealed class ShippedWardrobeTests : IDisposable
 
         var broken = names.Where(n => Pictures.GetOutline(n) is null || Pictures.Get(n) == Pictures.StandIn()).ToList();
         Assert.True(broken.Count == 0, "Pictures that do not draw:\n" + string.Join("\n", broken.Select(Pictures.PathOf)));
-        Assert.Empty(errors);
+        Assert.Empty(Errors);
     }
 
     [Fact]
@@ -86,6 +64,6 @@ public sealed class ShippedWardrobeTests : IDisposable
             Assert.Equal(row.defaultHair is null ? [] : [row.defaultHair], model.dressItems.Select(d => d.id));
             Assert.All(model.makeupItems, m => Assert.Same(model.makeupParent, m.Transform.Parent));
         }
-        Assert.Empty(errors);
+        Assert.Empty(Errors);
     }
 }

@@ -60,4 +60,19 @@ public sealed class TextLabelAtlasTests : IDisposable
         label.Transform.LocalEulerAngles = new Vector3(80, 0, 0);
         Assert.Equal(flat, AtlasSize());
     }
+
+    [Fact]
+    public void ALabelFarOffThePictureBuildsNoAtlasForTheSizeItWouldHaveThere()
+    {
+        int start = AtlasSize();
+        var sizes = font.AtlasSizes.ToArray();
+        // Five times closer, but the label lies well to the side of what the camera sees.
+        camera.Transform.LocalPosition = new Vector3(0, 0, -20);
+        label.Transform.LocalPosition = new Vector3(400, 0, 0);
+        RenderSystem.RenderFrame();
+        Assert.Equal(sizes, font.AtlasSizes);
+
+        label.Transform.LocalPosition = Vector3.Zero;
+        Assert.True(AtlasSize() > start, "back in view, it draws from the sharper atlas of its new size");
+    }
 }
