@@ -33,6 +33,7 @@ public static class ChillAtHomeStoryTemplate
         var sounds = GameObject.Create("Sounds", root.Transform).Transform;
 
         story.houseCenter = parts.Point("house");
+        story.doorStepPoint = parts.Point("door_step");
         story.doorlClickHandler = parts.Tappable("door");
         story.rainAudioSource = StoryTemplateParts.Source(sounds, "Rain", "rain", loop: true);
         if (parts.Object("rain") is { } rain) Rain(rain);

@@ -30,9 +30,16 @@ public sealed class ChillAtHomeStoryTests : IDisposable
         int popups = 0;
         story.OnCompleted = () => popups++;
 
-        // Pieces 0 and 1 end at full white (the next piece starts as the white begins to fade).
+        // In the rain she waits on the path before the door at the cottage's scale, not at her dress-up size.
+        Assert.True(player.RunUntil(() => story.doorlClickHandler!.canClick));
+        Assert.True(Vector3.Distance(story.doorStepPoint!.Position, model.Transform.Position) < 0.01f);
+        Assert.True(model.Transform.LocalScale.Y < 0.5f, $"she stands {model.Transform.LocalScale.Y} times her size by the cottage");
+
+        // Pieces 0 and 1 end at full white (the next piece starts as the white begins to fade), she
+        // back at the dress-up spot and size, where the hallway piece walks her in from.
         Assert.True(player.RunUntil(() => !player.Playing(0)));
         Assert.True(FlashAlpha > 0.95f, $"piece 0 ended at flash alpha {FlashAlpha}");
+        Assert.Equal(ConstantVariables.GetModelDressUpScale(ModelType.Female), model.Transform.LocalScale);
         Assert.True(player.RunUntil(() => player.Playing(1) && story.textMeow!.Enabled));
         Assert.Same(story.materialMask, body.SharedMaterial);
         Assert.Same(story.materialMask, shoe.spriteRenderers[0].SharedMaterial);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using WardrobeTales.Engine;
 using WardrobeTales.Game.DressUp;
+using WardrobeTales.Game.Levels;
 using WardrobeTales.Game.Wardrobe;
 
 namespace WardrobeTales.Game.Stories;
@@ -18,6 +19,9 @@ public class StoryChillAtHome : Story
     public const float PourDuration = 0.7f;
 
     public Transform? houseCenter;
+
+    /// <summary>Where she stands on the path before the door, at the cottage's scale.</summary>
+    public Transform? doorStepPoint;
     public ItemClickHandler? doorlClickHandler;
     public AudioSource? rainAudioSource;
     public AudioClip? audioClipMeow;
@@ -83,6 +87,7 @@ public class StoryChillAtHome : Story
         ShowStep(0);
         CameraFitStory(true);
         doorlClickHandler!.canClick = false;
+        StandAt(doorStepPoint);
         rainAudioSource!.Volume = 0f;
         rainAudioSource.Play();
         FadeVolume(rainAudioSource, 1f, 1f);
@@ -98,6 +103,13 @@ public class StoryChillAtHome : Story
 
         FadeVolume(rainAudioSource, 0f, 0.5f);
         yield return Wait.For(Flash(1f, 1f));
+        // At full white she is back at the dress-up spot and size, where the hallway piece walks her in from.
+        if (model is not null && !model.IsDestroyed)
+        {
+            model.Transform.LocalPosition = ConstantVariables.GetModelDressUpPosition(model.type);
+            model.Transform.LocalScale = ConstantVariables.GetModelDressUpScale(model.type);
+            model.Transform.LocalRotation = Quaternion.Identity;
+        }
     }
 
     private IEnumerator<Wait> ComingIn(DressItemData? shoe)
@@ -193,13 +205,7 @@ public class StoryChillAtHome : Story
         textMeow1!.Enabled = false;
         phoneClickHandler!.canClick = false;
         sendClickHandler!.canClick = false;
-        if (model is not null && !model.IsDestroyed && modelPoint1 is not null)
-        {
-            var t = model.Transform;
-            t.LocalPosition = modelPoint1.Position;
-            t.LocalRotation = modelPoint1.Rotation;
-            t.LocalScale = modelPoint1.LocalScale;
-        }
+        StandAt(modelPoint1);
         rainAudioSource1!.Volume = 0f;
         rainAudioSource1.Play();
         FadeVolume(rainAudioSource1, 0.2f, 0.5f);
@@ -236,6 +242,16 @@ public class StoryChillAtHome : Story
 
         // She leaves the story in her own look (nothing to give back when piece 1 did not run).
         RestoreModelMaterials();
+    }
+
+    /// <summary>Puts her at <paramref name="point"/> at once: its position, turn and scale.</summary>
+    private void StandAt(Transform? point)
+    {
+        if (model is null || model.IsDestroyed || point is null) return;
+        var t = model.Transform;
+        t.LocalPosition = point.Position;
+        t.LocalRotation = point.Rotation;
+        t.LocalScale = point.LocalScale;
     }
 
     /// <summary>Tips a bottle over the pan: to <paramref name="over"/> (world) and turned to <paramref name="angle"/> degrees, then holds it there a moment.</summary>
