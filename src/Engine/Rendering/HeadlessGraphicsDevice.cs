@@ -103,8 +103,10 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
             Tex t => t.Image,
             _ => null,
         };
-        if (from is null) return;
-        var to = d.Color.Image.Clone();
+        // Straight into the target's own image: a copy per blit, on every frame of a painting, left
+        // large garbage faster than a loaded machine collected it.
+        var to = d.Color.Image;
+        if (from is null || ReferenceEquals(from, to)) return;
         for (int y = 0; y < to.Height; y++)
         {
             int sy = Math.Min(from.Height - 1, y * from.Height / to.Height);
@@ -114,7 +116,6 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
                 Buffer.BlockCopy(from.Rgba, (sy * from.Width + sx) * 4, to.Rgba, (y * to.Width + x) * 4, 4);
             }
         }
-        d.Color.Upload(to);
     }
 
     public PixelImage ReadPixels(IDeviceRenderTarget? target)
