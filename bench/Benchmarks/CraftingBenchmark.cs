@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using WardrobeTales.Content;
 using WardrobeTales.Engine;
@@ -21,29 +20,21 @@ namespace WardrobeTales.Benchmarks;
 /// </summary>
 public sealed class CraftingBenchmark : IBenchmark
 {
-    private const int Warmup = 240;
-    private const double FrameBudgetMs = 1000.0 / 60.0;
 
     public string Name => "crafting";
     public string Description => "crafting with a live stroke, the preview bubble and the panel: update + submit and whole frame against dress-up (goal: no frame over 16.7 ms)";
-
-    private readonly record struct Round(double UpdateSubmit, double Whole, double P99, double Max, int OverBudget, int MinBatches, int MaxBatches);
 
     public int Run(string[] args)
     {
         int frames = Figures.ArgOr(args, 0, 900);
         int rounds = Math.Max(1, Figures.ArgOr(args, 1, 3));
-        if (RaylibWindow.Open(540, 960, "crafting benchmark", resizable: false) is { } problem)
-        {
-            Console.Error.WriteLine($"crafting: {problem}");
-            return 1;
-        }
+        if (!BenchWindow.Open("crafting")) return 1;
         try
         {
             SkiaArt.Install();
             Pictures.Configure(ContentFolder.Combine("Art"));
-            var crafting = new List<Round>();
-            var dressUp = new List<Round>();
+            var crafting = new List<FrameRound>();
+            var dressUp = new List<FrameRound>();
             int stamps = 0;
             for (int r = 0; r < rounds; r++)
             {
@@ -53,7 +44,7 @@ public sealed class CraftingBenchmark : IBenchmark
                     Console.Error.WriteLine("crafting: the garment could not be taken onto the stage");
                     return 1;
                 }
-                crafting.Add(Measure(frames, i => Drive(i)));
+                crafting.Add(FrameRound.Measure(frames, i => Drive(i)));
                 stamps += controller.tempTexturePacks.Sum(p => p.activeBrushLines.Sum(l => l.Count()));
                 InputInjector.Clear();
 
@@ -63,7 +54,7 @@ public sealed class CraftingBenchmark : IBenchmark
                     Console.Error.WriteLine("crafting: the dress-up step to compare with could not be built");
                     return 1;
                 }
-                dressUp.Add(Measure(frames, _ => { }));
+                dressUp.Add(FrameRound.Measure(frames, _ => { }));
             }
 
             var ratios = crafting.Zip(dressUp, (c, d) => c.UpdateSubmit / d.UpdateSubmit).ToList();
@@ -74,8 +65,8 @@ public sealed class CraftingBenchmark : IBenchmark
             Console.WriteLine($"  whole frame      median {Figures.Median(crafting.Select(c => c.Whole)):F3} ms   dress-up {Figures.Median(dressUp.Select(d => d.Whole)):F3} ms   crafting / dress-up {Figures.Median(wholeRatios):F2}×   (with the swap; software GL under Xvfb)");
             Console.WriteLine($"  live stamps at the end of a round  {stamps / rounds}   (the stroke was painting)");
             Console.WriteLine($"  draw batches     {crafting.Min(c => c.MinBatches)}–{crafting.Max(c => c.MaxBatches)}   dress-up {dressUp.Min(d => d.MinBatches)}–{dressUp.Max(d => d.MaxBatches)}");
-            Console.WriteLine($"  crafting frames  p99 {Figures.Median(crafting.Select(c => c.P99)):F2} ms   over {FrameBudgetMs:F1} ms: {crafting.Sum(c => c.OverBudget)} of {rounds * frames}   dress-up {dressUp.Sum(d => d.OverBudget)}");
-            Console.WriteLine($"  slowest crafting frame {worst:F2} ms (dress-up {dressUp.Max(d => d.Max):F2} ms): goal of no frame over {FrameBudgetMs:F1} ms {(worst <= FrameBudgetMs ? "met" : "NOT met")}");
+            Console.WriteLine($"  crafting frames  p99 {Figures.Median(crafting.Select(c => c.P99)):F2} ms   over {FrameRound.BudgetMs:F1} ms: {crafting.Sum(c => c.OverBudget)} of {rounds * frames}   dress-up {dressUp.Sum(d => d.OverBudget)}");
+            Console.WriteLine($"  slowest crafting frame {worst:F2} ms (dress-up {dressUp.Max(d => d.Max):F2} ms): goal of no frame over {FrameRound.BudgetMs:F1} ms {(worst <= FrameRound.BudgetMs ? "met" : "NOT met")}");
             return 0;
         }
         finally
@@ -85,32 +76,6 @@ public sealed class CraftingBenchmark : IBenchmark
             Pictures.Clear();
             RaylibWindow.Close();
         }
-    }
-
-    private static Round Measure(int frames, Action<int> drive)
-    {
-        Time.TargetFrameRate = 0;
-        Raylib_cs.Raylib.SetTargetFPS(0);
-        var updateSubmit = new List<double>();
-        var whole = new List<double>();
-        var batches = new List<int>();
-        for (int i = 0; i < Warmup + frames; i++)
-        {
-            drive(i);
-            long start = Stopwatch.GetTimestamp();
-            Runtime.Step(1f / 60f);
-            Raylib_cs.Raylib.BeginDrawing();
-            RenderSystem.RenderFrame();
-            long submitted = Stopwatch.GetTimestamp();
-            Raylib_cs.Raylib.EndDrawing();
-            long end = Stopwatch.GetTimestamp();
-            if (i < Warmup) continue;
-            updateSubmit.Add(Stopwatch.GetElapsedTime(start, submitted).TotalMilliseconds);
-            whole.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
-            batches.Add(RenderSystem.Stats.DrawBatches);
-        }
-        return new Round(Figures.Median(updateSubmit), Figures.Median(whole), Figures.Percentile(whole, 99), whole.Max(),
-            whole.Count(ms => ms > FrameBudgetMs), batches.Min(), batches.Max());
     }
 
     /// <summary>The dress-up step with crafting as the game wires it, a craftable garment of the book taken onto the stage, the bubble open.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using WardrobeTales.Content;
 using WardrobeTales.Engine;
@@ -18,14 +17,10 @@ namespace WardrobeTales.Benchmarks;
 /// </summary>
 public sealed class MakeupBenchmark : IBenchmark
 {
-    private const int Warmup = 240;
-    private const double FrameBudgetMs = 1000.0 / 60.0;
     private static readonly string[] Lipsticks = ["lips_1", "lips_2", "lips_3"];
 
     public string Name => "makeup";
     public string Description => "open makeup kit, a tool dragged, a cross-fade: update + submit ms and draw batches against dress-up (goal: no frame over 16.7 ms)";
-
-    private readonly record struct Round(double UpdateSubmit, double MaxUpdateSubmit, double BytesPerFrame, double Whole, double P99, double Max, int OverBudget, int MinBatches, int MaxBatches);
 
     public int Run(string[] args)
     {
@@ -36,8 +31,8 @@ public sealed class MakeupBenchmark : IBenchmark
         {
             SkiaArt.Install();
             Pictures.Configure(ContentFolder.Combine("Art"));
-            var makeup = new List<Round>();
-            var dressUp = new List<Round>();
+            var makeup = new List<FrameRound>();
+            var dressUp = new List<FrameRound>();
             for (int r = 0; r < rounds; r++)
             {
                 Runtime.Reset("makeup");
@@ -46,7 +41,7 @@ public sealed class MakeupBenchmark : IBenchmark
                     Console.Error.WriteLine("makeup: the makeup step could not be built");
                     return 1;
                 }
-                makeup.Add(Measure(frames, i => Drive(controller, i)));
+                makeup.Add(FrameRound.Measure(frames, i => Drive(controller, i)));
 
                 Runtime.Reset("dress-up");
                 if (DressUpBenchmark.Prepare() is null)
@@ -54,7 +49,7 @@ public sealed class MakeupBenchmark : IBenchmark
                     Console.Error.WriteLine("makeup: the dress-up step to compare with could not be built");
                     return 1;
                 }
-                dressUp.Add(Measure(frames, _ => { }));
+                dressUp.Add(FrameRound.Measure(frames, _ => { }));
             }
 
             var ratios = makeup.Zip(dressUp, (m, d) => m.UpdateSubmit / d.UpdateSubmit).ToList();
@@ -63,10 +58,10 @@ public sealed class MakeupBenchmark : IBenchmark
             Console.WriteLine($"  update + submit  median {Figures.Median(makeup.Select(m => m.UpdateSubmit)):F3} ms   dress-up {Figures.Median(dressUp.Select(d => d.UpdateSubmit)):F3} ms   makeup / dress-up {Figures.Median(ratios):F2}×");
             Console.WriteLine($"  whole frame      median {Figures.Median(makeup.Select(m => m.Whole)):F3} ms   dress-up {Figures.Median(dressUp.Select(d => d.Whole)):F3} ms   (with the swap; software GL under Xvfb)");
             Console.WriteLine($"  draw batches     {makeup.Min(m => m.MinBatches)}–{makeup.Max(m => m.MaxBatches)}   dress-up {dressUp.Min(d => d.MinBatches)}–{dressUp.Max(d => d.MaxBatches)}");
-            Console.WriteLine($"  makeup frames    p99 {Figures.Median(makeup.Select(m => m.P99)):F2} ms   over {FrameBudgetMs:F1} ms: {makeup.Sum(m => m.OverBudget)} of {rounds * frames}   dress-up {dressUp.Sum(d => d.OverBudget)}");
+            Console.WriteLine($"  makeup frames    p99 {Figures.Median(makeup.Select(m => m.P99)):F2} ms   over {FrameRound.BudgetMs:F1} ms: {makeup.Sum(m => m.OverBudget)} of {rounds * frames}   dress-up {dressUp.Sum(d => d.OverBudget)}");
             Console.WriteLine($"  allocated        {makeup.Average(m => m.BytesPerFrame):F0} bytes a frame   dress-up {dressUp.Average(d => d.BytesPerFrame):F0}");
             Console.WriteLine($"  slowest update + submit {makeup.Max(m => m.MaxUpdateSubmit):F2} ms   dress-up {dressUp.Max(d => d.MaxUpdateSubmit):F2} ms   (the rest of a slow frame is the swap)");
-            Console.WriteLine($"  slowest makeup frame {worst:F2} ms (dress-up {dressUp.Max(d => d.Max):F2} ms): goal of no frame over {FrameBudgetMs:F1} ms {(worst <= FrameBudgetMs ? "met" : "NOT met")}");
+            Console.WriteLine($"  slowest makeup frame {worst:F2} ms (dress-up {dressUp.Max(d => d.Max):F2} ms): goal of no frame over {FrameRound.BudgetMs:F1} ms {(worst <= FrameRound.BudgetMs ? "met" : "NOT met")}");
             return 0;
         }
         finally
@@ -76,35 +71,6 @@ public sealed class MakeupBenchmark : IBenchmark
             Pictures.Clear();
             RaylibWindow.Close();
         }
-    }
-
-    private static Round Measure(int frames, Action<int> drive)
-    {
-        Time.TargetFrameRate = 0;
-        Raylib_cs.Raylib.SetTargetFPS(0);
-        var updateSubmit = new List<double>();
-        var whole = new List<double>();
-        var batches = new List<int>();
-        long allocatedAtStart = 0;
-        for (int i = 0; i < Warmup + frames; i++)
-        {
-            if (i == Warmup) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
-            drive(i);
-            long start = Stopwatch.GetTimestamp();
-            Runtime.Step(1f / 60f);
-            Raylib_cs.Raylib.BeginDrawing();
-            RenderSystem.RenderFrame();
-            long submitted = Stopwatch.GetTimestamp();
-            Raylib_cs.Raylib.EndDrawing();
-            long end = Stopwatch.GetTimestamp();
-            if (i < Warmup) continue;
-            updateSubmit.Add(Stopwatch.GetElapsedTime(start, submitted).TotalMilliseconds);
-            whole.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
-            batches.Add(RenderSystem.Stats.DrawBatches);
-        }
-        double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)frames;
-        return new Round(Figures.Median(updateSubmit), updateSubmit.Max(), bytesPerFrame, Figures.Median(whole), Figures.Percentile(whole, 99), whole.Max(),
-            whole.Count(ms => ms > FrameBudgetMs), batches.Min(), batches.Max());
     }
 
     /// <summary>The makeup scene as it stands mid-step: camera, character, screen, props and kit in place, the kit open at spread 1, the palette pressed.</summary>
