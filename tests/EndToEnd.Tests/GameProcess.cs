@@ -46,7 +46,7 @@ internal sealed class GameProcess : IDisposable
         }
         info.ArgumentList.Add("--default-signal=INT");
         info.ArgumentList.Add(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
-        info.ArgumentList.Add(Assembly);
+        info.ArgumentList.Add(dropRoot ? AssemblyForEverybody.Value : Assembly);
         foreach (var a in args) info.ArgumentList.Add(a);
         // A private cache keeps the tests from sharing rasterised art with a player's own runs.
         info.Environment["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "wardrobe-tales-tests-cache");
@@ -61,6 +61,34 @@ internal sealed class GameProcess : IDisposable
 
     /// <summary>The game's assembly, built beside the tests.</summary>
     public static string Assembly => Path.Combine(AppContext.BaseDirectory, "wardrobe-tales.dll");
+
+    // The user nobody may not reach the build (a clone in a private temporary folder): runs dropped
+    // to nobody start from a copy of the game, made once, in a folder everybody may read.
+    private static readonly Lazy<string> AssemblyForEverybody = new(CopyGameForEverybody);
+
+    private static string CopyGameForEverybody()
+    {
+        var from = AppContext.BaseDirectory;
+        var to = Path.Combine(Path.GetTempPath(), $"wardrobe-tales-tests-game-{Environment.ProcessId}");
+        if (Directory.Exists(to)) Directory.Delete(to, true);
+        string runtime = Path.Combine("runtimes", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier);
+        foreach (var file in Directory.EnumerateFiles(from)) CopyInto(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var folder in new[] { "content", Directory.Exists(Path.Combine(from, runtime)) ? runtime : "runtimes" })
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(from, folder), "*", SearchOption.AllDirectories))
+                CopyInto(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        if (!OperatingSystem.IsWindows())
+            foreach (var dir in Directory.EnumerateDirectories(to, "*", SearchOption.AllDirectories).Append(to))
+                File.SetUnixFileMode(dir, (UnixFileMode)0x1ED); // rwxr-xr-x
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { Directory.Delete(to, true); } catch (IOException) { } };
+        return Path.Combine(to, "wardrobe-tales.dll");
+    }
+
+    private static void CopyInto(string file, string target)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        File.Copy(file, target);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(target, (UnixFileMode)0x1A4); // rw-r--r--
+    }
 
     /// <summary>The tests' own X display (scripts/test.sh starts one).</summary>
     public static string? Display => Environment.GetEnvironmentVariable("DISPLAY");
